@@ -1,0 +1,89 @@
+namespace Slidegate.Engine;
+
+/// <summary>
+/// The touches of the current frame. A host (or a test) reports where each finger is with <see cref="SetFinger"/>
+/// and lifts it with <see cref="ReleaseFinger"/>; <see cref="BeginFrame"/> turns that into phases.
+/// </summary>
+public sealed class InputState
+{
+    private readonly Dictionary<int, FingerTrack> _fingers = [];
+    private readonly List<Touch> _touches = [];
+    private int _touchInputOnCount;
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Reference-counted switch; touches are reported only while nobody has turned them off.</summary>
+    public bool TouchInputOn => _touchInputOnCount >= 0;
+
+    public void DisableTouchInput() => _touchInputOnCount--;
+    public void EnableTouchInput() => _touchInputOnCount++;
+
+    public event Action<int, Vector2>? FingerDown;
+    public event Action<int, Vector2>? FingerMove;
+    public event Action<int, Vector2>? FingerUp;
+
+    /// <summary>The finger is down at <paramref name="position"/> (screen pixels, bottom-left origin).</summary>
+    public void SetFinger(int fingerId, Vector2 position)
+    {
+        if (_fingers.TryGetValue(fingerId, out var track))
+        {
+            track.Position = position;
+            track.Lifted = false;
+        }
+        else
+        {
+            _fingers[fingerId] = new FingerTrack { Position = position, Previous = position, IsNew = true };
+        }
+    }
+
+    public void ReleaseFinger(int fingerId, bool canceled = false)
+    {
+        if (_fingers.TryGetValue(fingerId, out var track))
+        {
+            track.Lifted = true;
+            track.Canceled = canceled;
+        }
+    }
+
+    internal void BeginFrame()
+    {
+        _touches.Clear();
+        List<int>? gone = null;
+        foreach (var (id, t) in _fingers)
+        {
+            TouchPhase phase;
+            if (t.IsNew) phase = TouchPhase.Began;
+            else if (t.Lifted) phase = t.Canceled ? TouchPhase.Canceled : TouchPhase.Ended;
+            else phase = t.Position != t.Previous ? TouchPhase.Moved : TouchPhase.Stationary;
+
+            var touch = new Touch(id, t.Position, t.IsNew ? Vector2.Zero : t.Position - t.Previous, phase);
+            if (TouchInputOn) _touches.Add(touch);
+
+            switch (phase)
+            {
+                case TouchPhase.Began: FingerDown?.Invoke(id, t.Position); break;
+                case TouchPhase.Moved: FingerMove?.Invoke(id, t.Position); break;
+                case TouchPhase.Ended or TouchPhase.Canceled: FingerUp?.Invoke(id, t.Position); break;
+            }
+
+            t.Previous = t.Position;
+            t.IsNew = false;
+            // A press and release within one frame still reports Began this frame and Ended the next.
+            if (t.Lifted && phase != TouchPhase.Began) (gone ??= []).Add(id);
+        }
+        if (gone is not null)
+            foreach (var id in gone) _fingers.Remove(id);
+        _touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+    }
+
+    private sealed class FingerTrack
+    {
+        public Vector2 Position;
+        public Vector2 Previous;
+        public bool IsNew;
+        public bool Lifted;
+        public bool Canceled;
+    }
+}
