@@ -1,0 +1,164 @@
+using Raylib_cs;
+using Slidegate.Desktop.Diagnostics;
+using Slidegate.Desktop.Platform;
+using Slidegate.Desktop.Rendering;
+using Slidegate.Engine;
+using Slidegate.Game.Scenes;
+
+namespace Slidegate.Desktop;
+
+/// <summary>
+/// The desktop host: the real platform services, one window, and the loop that measures each frame, feeds the mouse
+/// in as touch 0, runs the world's frame and draws it.
+/// </summary>
+public static class DesktopGame
+{
+    public const string Title = "Slidegate";
+    public const int TargetFps = 60;
+
+    /// <summary>Longest frame the game is told about; a stall (a dragged window, a debugger) is not a leap in time.</summary>
+    public const float MaxFrameSeconds = 1f / 3f;
+
+    public static int Run(DesktopOptions options, TextWriter console)
+    {
+        var dataFolder = DataFolder.ResolveForEnvironment(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            console.WriteLine($"slidegate: cannot use the data folder {dataFolder}: {e.Message}");
+            return Program.ExitFailure;
+        }
+
+        using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
+        log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
+        var clock = new SystemClock();
+        var services = new PlatformServices
+        {
+            Clock = clock,
+            Settings = FileSettingsStore.Open(Path.Combine(dataFolder, DataFolder.SettingsFileName), log, clock),
+            Resources = FolderResourceProvider.ForApplication(),
+            Log = log,
+            Random = new SeededRandom(),
+            Device = DesktopDeviceInfo.Load(dataFolder, log),
+            Vibration = new LoggingVibration(log),
+            HttpHandlerFactory = static () => new SocketsHttpHandler(),
+            Configuration = DesktopConfiguration.Load(Path.Combine(dataFolder, DataFolder.ConfigFileName), log),
+        };
+
+        using var world = new World(services);
+        GameSetup.RegisterScenes(world);
+        world.Scenes.Register(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build));
+        var scene = options.Scene ?? GameSetup.FirstScene(world);
+        if (world.Scenes.Find(scene) is null)
+        {
+            var known = string.Join(", ", world.Scenes.BuildList.Select(s => s.Name));
+            console.WriteLine($"slidegate: there is no scene \"{scene}\" (scenes: {known}).");
+            return Program.ExitUsage;
+        }
+
+        if (!OpenWindow(options, log, out var why))
+        {
+            console.WriteLine($"slidegate: cannot open a window: {why}. A graphical desktop is needed " +
+                "(on a headless Linux machine, run the game under Xvfb with DISPLAY set).");
+            return Program.ExitNoWindow;
+        }
+
+        var exitCode = Program.ExitOk;
+        try
+        {
+            using var renderer = new SceneRenderer(log);
+            exitCode = Loop(world, scene, renderer, options, log);
+        }
+        finally
+        {
+            world.Quit();
+            Raylib.CloseWindow();
+        }
+        log.Write(LogLevel.Info, "[Desktop] Quit.");
+        return exitCode;
+    }
+
+    private static bool OpenWindow(DesktopOptions options, ILog log, out string why)
+    {
+        if (DisplayProbe.WhyNoWindow() is { } reason)
+        {
+            why = reason;
+            log.Write(LogLevel.Error, $"[Desktop] No window: {reason}.");
+            return false;
+        }
+        why = "the window library could not create it";
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Write(LogLevel.Error, $"[Desktop] No window: {why}.");
+            return false;
+        }
+        Raylib.SetWindowMinSize(DesktopCommandLine.MinWindowEdge, DesktopCommandLine.MinWindowEdge);
+        Raylib.SetTargetFPS(TargetFps);
+        return true;
+    }
+
+    private static int Loop(World world, string scene, SceneRenderer renderer, DesktopOptions options, ILog log)
+    {
+        var mouse = new MouseTouchFeed();
+        UpdateScreen(world);
+        world.Scenes.LoadImmediately(scene);
+        log.Write(LogLevel.Info, $"[Desktop] Scene {scene}");
+
+        var frames = 0;
+        try
+        {
+            while (true)
+            {
+                if (Raylib.WindowShouldClose())
+                {
+                    // The last presented frame is gone from the back buffer: draw it once more for the picture.
+                    if (options.Screenshot is { } path) DrawFrame(world, renderer, path, log);
+                    return Program.ExitOk;
+                }
+
+                var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
+                UpdateScreen(world);
+                var pointer = Raylib.GetMousePosition();
+                mouse.Feed(world.Input,
+                    Raylib.IsMouseButtonDown(MouseButton.Left),
+                    Raylib.IsMouseButtonPressed(MouseButton.Left),
+                    Raylib.IsMouseButtonReleased(MouseButton.Left),
+                    pointer, world.Screen.Height);
+                world.Frame(dt);
+                frames++;
+
+                var last = options.Frames is { } n && frames >= n;
+                DrawFrame(world, renderer, last ? options.Screenshot : null, log);
+                if (last) return Program.ExitOk;
+            }
+        }
+        catch (Exception e)
+        {
+            // Behaviour callbacks are already caught by the world; this is the host itself failing.
+            log.Write(LogLevel.Error, $"[Desktop] Frame {frames} failed: {e}");
+            return Program.ExitFailure;
+        }
+    }
+
+    private static void DrawFrame(World world, SceneRenderer renderer, string? screenshot, ILog log)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(world);
+        if (screenshot is not null) ScreenCapture.TrySavePng(screenshot, log);
+        Raylib.EndDrawing();
+    }
+
+    private static void UpdateScreen(World world)
+    {
+        world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+        world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        world.Screen.TargetFrameRate = TargetFps;
+    }
+}

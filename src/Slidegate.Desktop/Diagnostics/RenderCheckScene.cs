@@ -1,0 +1,97 @@
+using Slidegate.Engine;
+
+namespace Slidegate.Desktop.Diagnostics;
+
+/// <summary>
+/// A scene for checking the renderer by eye or by test: every primitive, a custom mesh, a mirrored transform, depth
+/// order and a see-through quad, each in its own colour at a known place. Only the desktop host registers it
+/// (<c>--scene RenderCheck</c>); it is not part of the game's build list.
+/// </summary>
+public static class RenderCheckScene
+{
+    public const string Name = "RenderCheck";
+
+    public static readonly Color Background = new(0.10f, 0.10f, 0.12f);
+
+    /// <summary>A point on a visible surface and the colour drawn there (before lighting).</summary>
+    public readonly record struct Probe(string Name, Vector3 Point, Color Color);
+
+    public static readonly Color Red = new(0.9f, 0.15f, 0.15f);
+    public static readonly Color Blue = new(0.2f, 0.35f, 0.95f);
+    public static readonly Color Yellow = new(0.95f, 0.85f, 0.2f);
+    public static readonly Color Green = new(0.2f, 0.8f, 0.3f);
+    public static readonly Color Cyan = new(0.2f, 0.85f, 0.9f);
+    public static readonly Color Magenta = new(0.85f, 0.25f, 0.8f);
+    public static readonly Color Backdrop = new(0.30f, 0.32f, 0.38f);
+    public static readonly Color Glass = new(0.1f, 0.2f, 1f, 0.5f);
+
+    /// <summary>
+    /// Right is +x, up is +y, nearer the camera is −z. The near cube hides the middle of the far one; the glass quad
+    /// lies over the far cube; the custom quad shows only if its winding survives the conversion.
+    /// </summary>
+    public static readonly Probe[] Probes =
+    [
+        new("Right", new Vector3(1.9f, 2.6f, -0.5f), Red),
+        new("Left", new Vector3(-1.9f, 2.6f, -0.5f), Blue),
+        new("Near", new Vector3(0f, 0f, -2.6f), Green),
+        new("Far", new Vector3(-1.1f, 1.1f, 0.5f), Yellow),
+        new("Custom", new Vector3(1.9f, -2.6f, 0f), Cyan),
+        new("Mirrored", new Vector3(-1.9f, -2.6f, -0.5f), Magenta),
+        new("Backdrop", new Vector3(3.5f, 0.5f, 8f), Backdrop),
+    ];
+
+    /// <summary>The centre of the see-through quad, in front of the far cube.</summary>
+    public static readonly Vector3 GlassPoint = new(0.9f, -0.9f, -1f);
+
+    public static void Build(World world)
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 40f;
+        cam.BackgroundColor = Background;
+        camera.Transform.Position = new Vector3(0, 0, -14);
+
+        Solid("Right", Mesh.Cube, Red, new Vector3(1.9f, 2.6f, 0f), Vector3.One);
+        // The sphere's material is white: its blue comes from the renderer's property block.
+        var left = Solid("Left", Mesh.Sphere, Color.White, new Vector3(-1.9f, 2.6f, 0f), Vector3.One);
+        var block = new MaterialPropertyBlock();
+        block.SetColor("_Color", Blue);
+        left.GetComponent<MeshRenderer>()!.SetPropertyBlock(block);
+        Solid("Far", Mesh.Cube, Yellow, new Vector3(0f, 0f, 2f), new Vector3(3f));
+        Solid("Near", Mesh.Cube, Green, new Vector3(0f, 0f, -2f), new Vector3(1.2f));
+        Solid("Cylinder", Mesh.Cylinder, Color.White, new Vector3(0f, 3.6f, 0f), new Vector3(0.6f, 0.5f, 0.6f))
+            .Transform.Rotation = Rotations.Euler(0f, 0f, 90f);
+        Solid("Backdrop", Mesh.Plane, Backdrop, new Vector3(0f, 0f, 8f), Vector3.One)
+            .Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
+
+        var mirrored = Solid("Mirrored", Mesh.Cube, Magenta, new Vector3(-1.9f, -2.6f, 0f), new Vector3(-1f, 1f, 1f));
+        mirrored.Transform.Rotation = Rotations.Euler(25f, 35f, 0f);
+
+        // A square facing the camera, wound the way the engine winds front faces.
+        var square = new Mesh("CheckSquare",
+            [new(-0.5f, -0.5f, 0f), new(0.5f, -0.5f, 0f), new(-0.5f, 0.5f, 0f), new(0.5f, 0.5f, 0f)],
+            [0, 3, 1, 3, 0, 2]);
+        var custom = Solid("Custom", square, Color.White, new Vector3(1.9f, -2.6f, 0f), Vector3.One);
+        // Newer shaders name their colour "_BaseColor"; the renderer falls back on it.
+        var material = new Material(Shader.Standard, "Custom");
+        material.SetColor("_BaseColor", Cyan);
+        custom.GetComponent<MeshRenderer>()!.SharedMaterial = material;
+
+        var glass = Solid("Glass", Mesh.Quad, Glass, GlassPoint, new Vector3(0.8f));
+        glass.GetComponent<MeshRenderer>()!.SharedMaterial!.RenderQueue = 3000;
+
+        // Inactive objects are not drawn: this one would cover "Right" in white.
+        Solid("Hidden", Mesh.Cube, Color.White, new Vector3(1.9f, 2.6f, -1f), new Vector3(1.4f)).SetActive(false);
+    }
+
+    private static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale)
+    {
+        var go = new GameObject(name);
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material(Shader.Standard, name) { Color = color };
+        go.Transform.Position = position;
+        go.Transform.LocalScale = scale;
+        return go;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using Slidegate.Engine;
+
+namespace Slidegate.Desktop.Platform;
+
+/// <summary>
+/// Reads the optional <c>config.json</c>: one flat JSON object of string values (server addresses, unit ids and the
+/// like). A missing file is no configuration; a damaged one is logged and ignored, never fatal.
+/// </summary>
+public static class DesktopConfiguration
+{
+    public static IReadOnlyDictionary<string, string> Load(string path, ILog log)
+    {
+        var empty = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return empty;
+        try
+        {
+            return Parse(File.ReadAllText(path), path, log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Error, $"[Config] Cannot read {path}: {e.Message}; using no configuration.");
+            return empty;
+        }
+    }
+
+    public static IReadOnlyDictionary<string, string> Parse(string json, string source, ILog log)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions
+            {
+                CommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Write(LogLevel.Error, $"[Config] {source} is not a JSON object; using no configuration.");
+                return values;
+            }
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (property.Value.ValueKind == JsonValueKind.String)
+                    values[property.Name] = property.Value.GetString()!;
+                else
+                    log.Write(LogLevel.Warning, $"[Config] {source}: \"{property.Name}\" is not a string; ignored.");
+            }
+        }
+        catch (JsonException e)
+        {
+            log.Write(LogLevel.Error, $"[Config] {source} is not valid JSON ({e.Message}); using no configuration.");
+            values.Clear();
+        }
+        return values;
+    }
+}

@@ -1,0 +1,44 @@
+using Slidegate.Engine;
+
+namespace Slidegate.Desktop.Platform;
+
+/// <summary>
+/// This installation's identity: a random id made on first start and kept in the data folder, so it stays the same
+/// across runs (a phone's device id plays that part).
+/// </summary>
+public sealed class DesktopDeviceInfo : IDeviceInfo
+{
+    private DesktopDeviceInfo(string deviceId) => DeviceId = deviceId;
+
+    public string DeviceId { get; }
+    public string Platform => "Desktop";
+
+    public static DesktopDeviceInfo Load(string dataFolder, ILog log)
+    {
+        var path = Path.Combine(dataFolder, DataFolder.DeviceIdFileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                var stored = File.ReadAllText(path).Trim();
+                if (Guid.TryParseExact(stored, "N", out _)) return new DesktopDeviceInfo(stored);
+                log.Write(LogLevel.Warning, $"[Device] {path} does not hold a device id; making a new one.");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"[Device] Cannot read {path}: {e.Message}; making a new id.");
+        }
+
+        var id = Guid.NewGuid().ToString("N");
+        try
+        {
+            File.WriteAllText(path, id + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write(LogLevel.Warning, $"[Device] Cannot store the device id in {path}: {e.Message}; it lasts for this run only.");
+        }
+        return new DesktopDeviceInfo(id);
+    }
+}

@@ -1,0 +1,149 @@
+using Raylib_cs;
+using Slidegate.Engine;
+using EngineCamera = Slidegate.Engine.Camera;
+
+namespace Slidegate.Desktop.Rendering;
+
+/// <summary>
+/// Draws the active scene as the main camera sees it: every visible mesh renderer in its material's colour, opaque
+/// queues first, then see-through ones back to front. It only reads the world; it never changes it.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly MeshCache _meshes;
+    private readonly LitShader _shader;
+    private readonly List<DrawItem> _opaque = [];
+    private readonly List<DrawItem> _blended = [];
+    private int _frame;
+
+    public SceneRenderer(ILog log)
+    {
+        _meshes = new MeshCache(log);
+        _shader = new LitShader(log);
+    }
+
+    public void Draw(World world)
+    {
+        _frame++;
+        var camera = FindMainCamera(world);
+        if (camera is null)
+        {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        Raylib.ClearBackground(MaterialColors.ToRaylib(camera.BackgroundColor with { A = 1f }));
+
+        var view = RaylibSpace.View(camera);
+        Collect(world, view);
+        if (_opaque.Count + _blended.Count > 0)
+        {
+            Begin3D(view, RaylibSpace.Projection(camera));
+            foreach (var item in _opaque) DrawOne(item);
+            Rlgl.DisableDepthMask();
+            foreach (var item in _blended) DrawOne(item);
+            Rlgl.EnableDepthMask();
+            End3D();
+        }
+        _meshes.EvictUnused(_frame);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+
+    /// <summary>The first active object tagged as main camera that has a camera, as the engine's lookup defines it.</summary>
+    private static EngineCamera? FindMainCamera(World world)
+    {
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.Tag != EngineCamera.MainCameraTag || !go.IsAlive || !go.ActiveInHierarchy) continue;
+            var camera = go.GetComponent<EngineCamera>();
+            if (camera is not null) return camera;
+        }
+        return null;
+    }
+
+    private void Collect(World world, Matrix4x4 view)
+    {
+        _opaque.Clear();
+        _blended.Clear();
+        var objects = world.Objects;
+        var sequence = 0;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.ActiveInHierarchy) continue;
+            var components = go.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not MeshRenderer renderer || !renderer.IsVisible || renderer.Mesh is null) continue;
+                var materials = renderer.SharedMaterials;
+                if (materials.Length == 0) continue;
+                if (!_meshes.TryGet(renderer.Mesh, _frame, out var gpu)) continue;
+
+                var engineModel = renderer.Transform.LocalToWorldMatrix;
+                var model = RaylibSpace.ModelMatrix(engineModel);
+                // A mirroring transform (an odd number of negative scales) turns the triangles inside out.
+                var inverted = engineModel.GetDeterminant() < 0f;
+                var centre = Vector3.Transform(RaylibSpace.ToRaylib(renderer.Mesh.LocalBounds.Center), model);
+                var depth = -Vector3.Transform(centre, view).Z;
+
+                foreach (var material in materials)
+                {
+                    if (material is null) continue;
+                    var item = new DrawItem(gpu, RaylibSpace.ToRaylib(model),
+                        MaterialColors.ToRaylib(MaterialColors.Resolve(material, renderer.PropertyBlock)),
+                        material.RenderQueue, depth, inverted, sequence++);
+                    (MaterialColors.IsBlended(material) ? _blended : _opaque).Add(item);
+                }
+            }
+        }
+        _opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Sequence.CompareTo(b.Sequence));
+        _blended.Sort(static (a, b) =>
+        {
+            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth); // farther first
+            return a.Sequence.CompareTo(b.Sequence);
+        });
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        if (item.Inverted) Rlgl.SetCullFace(CullFront);
+        Raylib.DrawMesh(item.Mesh, _shader.With(item.Color), item.Model);
+        if (item.Inverted) Rlgl.SetCullFace(CullBack);
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(RaylibSpace.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(RaylibSpace.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private readonly record struct DrawItem(
+        Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, int Queue, float Depth, bool Inverted, int Sequence);
+}
