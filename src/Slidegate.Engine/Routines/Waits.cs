@@ -51,7 +51,7 @@ internal sealed class WaitForRoutine(Routine routine) : RoutineWait
 /// <summary>Waits for the next frame; same as yielding null.</summary>
 internal sealed class WaitForNextFrame : RoutineWait
 {
-    private int _frame;
-    internal override void Begin(FrameTime time) => _frame = time.FrameCount;
-    internal override bool IsDone(FrameTime time) => time.FrameCount > _frame;
+    private int _resumeFrame;
+    internal override void Begin(FrameTime time) => _resumeFrame = time.NextFrameIndex;
+    internal override bool IsDone(FrameTime time) => time.InFrame && time.FrameCount >= _resumeFrame;
 }

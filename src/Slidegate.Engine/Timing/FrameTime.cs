@@ -22,6 +22,12 @@ public sealed class FrameTime
 
     public int FrameCount { get; private set; }
 
+    /// <summary>True between the start and the end of a frame; false while the host is between frames.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>The index of the next frame that has not started yet.</summary>
+    internal int NextFrameIndex => InFrame ? FrameCount + 1 : FrameCount;
+
     public float TimeScale
     {
         get => _timeScale;
@@ -34,7 +40,12 @@ public sealed class FrameTime
         DeltaTime = UnscaledDeltaTime * _timeScale;
         Time += DeltaTime;
         UnscaledTime += UnscaledDeltaTime;
+        InFrame = true;
     }
 
-    internal void EndFrame() => FrameCount++;
+    internal void EndFrame()
+    {
+        FrameCount++;
+        InFrame = false;
+    }
 }
