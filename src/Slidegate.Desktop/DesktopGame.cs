@@ -50,7 +50,9 @@ public static class DesktopGame
 
         using var world = new World(services);
         GameSetup.RegisterScenes(world);
-        world.Scenes.Register(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build));
+        // The diagnostic scene joins the build list only when asked for, so the game's build indices stay its own.
+        if (options.Scene == RenderCheckScene.Name)
+            world.Scenes.Register(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build));
         var scene = options.Scene ?? GameSetup.FirstScene(world);
         if (world.Scenes.Find(scene) is null)
         {

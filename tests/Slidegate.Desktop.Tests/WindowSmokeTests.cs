@@ -60,6 +60,20 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(glass.B > yellow.B + 20 && glass.R < yellow.R - 20, $"glass {glass} over yellow {yellow}");
     }
 
+    [Fact]
+    public async Task A_damaged_save_file_is_moved_aside_and_the_game_starts_from_defaults()
+    {
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+        File.WriteAllText(Path.Combine(_data, "settings.json"), "{\"ints\": {\"CurrentLevel\": ");
+
+        var run = await GameProcess.RunAsync("--data-dir", _data, "--frames", "2");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var aside = Assert.Single(Directory.GetFiles(_data, "settings.json.corrupt-*"));
+        Assert.Equal("{\"ints\": {\"CurrentLevel\": ", File.ReadAllText(aside));
+        Assert.Contains("moved aside", run.Errors);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":987")]
