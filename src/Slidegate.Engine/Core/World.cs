@@ -101,7 +101,8 @@ public sealed partial class World : IDisposable
         }
 
         Routines.StepAll();
-        foreach (var system in _systems) system.Update(Time);
+        // By index: a system may be added during this pass (a callback creating the first canvas, say).
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Update(Time);
 
         for (var i = 0; i < _behaviours.Count; i++)
         {
