@@ -120,6 +120,22 @@ public sealed class LevelLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Block_templates_are_keyed_by_lower_cased_name_and_the_first_entry_of_a_name_wins()
+    {
+        var first = new Template("first", () => new GameObject("first"));
+        var second = new Template("second", () => new GameObject("second"));
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3)))), configure: b => b.blockPrefabs =
+        [
+            new MapGenerator.NamedPrefab { name = "Block_L", prefab = first },
+            new MapGenerator.NamedPrefab { name = "block_l", prefab = second },
+            new MapGenerator.NamedPrefab { name = null, prefab = second },
+        ]);
+
+        Assert.Same(first, Assert.Single(scene.Builder.BlockPrefabMap, e => e.Key == "block_l").Value);
+        Assert.True(scene.Host.Log.Contains(LogLevel.Warning, "A block template entry has no name or no template"));
+    }
+
+    [Fact]
     public void Without_a_floor_template_nothing_is_loaded_or_built()
     {
         var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3)))), configure: b => b.floorPrefab = null);
