@@ -32,6 +32,7 @@ public sealed partial class World : IDisposable
         Scenes = new SceneManager(this);
         Input = new InputState();
         Screen = new ScreenInfo();
+        Tweens = AddSystem(new TweenSystem(this));
         s_current = this;
         Time.RealtimeSinceStartup = 0;
         StartSeconds = services.Clock.MonotonicSeconds;
@@ -50,6 +51,7 @@ public sealed partial class World : IDisposable
     public SceneManager Scenes { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
+    public TweenSystem Tweens { get; }
     private double StartSeconds { get; }
 
     /// <summary>Tests set this so a failing callback fails the test; the desktop host logs and goes on.</summary>
@@ -101,7 +103,8 @@ public sealed partial class World : IDisposable
         }
 
         Routines.StepAll();
-        foreach (var system in _systems) system.Update(Time);
+        // By index: a system may be added during this pass (a callback creating the first canvas, say).
+        for (var i = 0; i < _systems.Count; i++) _systems[i].Update(Time);
 
         for (var i = 0; i < _behaviours.Count; i++)
         {

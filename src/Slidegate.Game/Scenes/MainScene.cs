@@ -1,8 +1,11 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board;
+using Slidegate.Game.Board.Templates;
+using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Scenes;
 
-/// <summary>The level scene, built in code.</summary>
+/// <summary>The level scene, built in code: camera, board builder with its templates, level counter and vibration switch.</summary>
 public static class MainScene
 {
     public const string Name = "MainScene";
@@ -10,15 +13,24 @@ public static class MainScene
     public static void Build(World world)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().FieldOfView = 35f;
-        camera.Transform.Position = new Vector3(0, 10, -6);
-        camera.Transform.Rotation = Rotations.Euler(60, 0, 0);
+        var cam = camera.AddComponent<Camera>();
+        cam.FieldOfView = 35f;
+        cam.BackgroundColor = new Color(0.55f, 0.72f, 0.86f);
+        // A resting place until the board builder frames the level.
+        camera.Transform.Rotation = Rotations.Euler(65f, 0f, 0f);
+        camera.Transform.Position = -camera.Transform.Forward * 12f;
 
-        // Placeholder board until the board builder lands.
-        var floor = new GameObject("Floor");
-        var renderer = floor.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Cube;
-        renderer.SharedMaterial = new Material(Shader.Standard) { Color = new Color(0.8f, 0.8f, 0.85f) };
-        floor.Transform.LocalScale = new Vector3(5, 0.2f, 5);
+        // Long-lived; a copy made by a later load of this scene removes itself.
+        new GameObject("LevelManager").AddComponent<LevelManager>();
+
+        var templates = BoardTemplates.Create();
+        var builder = new GameObject("MapGenerator").AddComponent<MapGenerator>();
+        builder.floorPrefab = templates.Floor;
+        builder.wallPrefab = templates.Wall;
+        builder.cornerPrefab = templates.Corner;
+        builder.wallCornerPrefab = templates.WallCorner;
+        builder.mapFileName = MapGenerator.DefaultMapFileName;
+
+        new GameObject("VibManager").AddComponent<VibManager>();
     }
 }

@@ -1,0 +1,99 @@
+using Slidegate.Game.Board.Models;
+
+namespace Slidegate.Game.Board;
+
+/// <summary>
+/// Checks a level once, when it is loaded, so that building never meets a record it cannot use: an unusable grid
+/// refuses the whole level; an unusable gate or block record is dropped with a warning and the rest is built.
+/// </summary>
+public static class LevelDocumentCheck
+{
+    /// <summary>Why the grid cannot be built (no rows, a missing row, rows of different lengths), or null.</summary>
+    public static string? FindGridProblem(int[][]? grid)
+    {
+        if (grid is null) return "grid_map is missing";
+        if (grid.Length == 0) return "grid_map has no rows";
+        if (grid[0] is null) return "row 0 of grid_map is null";
+        if (grid[0].Length == 0) return "row 0 of grid_map is empty";
+        for (var r = 1; r < grid.Length; r++)
+        {
+            if (grid[r] is null) return $"row {r} of grid_map is null";
+            if (grid[r].Length != grid[0].Length)
+                return $"row {r} of grid_map has {grid[r].Length} cells, row 0 has {grid[0].Length}";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The gates that can be built: each needs a colour and at least one cell, all inside the grid. Missing effect
+    /// lists become empty and empty effect entries are dropped.
+    /// </summary>
+    public static Gate[] UsableGates(Gate?[]? gates, int rows, int cols, string level, Action<string> warn)
+    {
+        if (gates is null) return [];
+        var usable = new List<Gate>(gates.Length);
+        for (var i = 0; i < gates.Length; i++)
+        {
+            var gate = gates[i];
+            if (GateProblem(gate, rows, cols) is { } problem)
+            {
+                warn($"[MapGenerator] Level {level}: gate #{i}{IdText(gate?.id)} {problem}; skipped.");
+                continue;
+            }
+            gate!.effects = WithoutEmptyEntries(gate.effects, level, $"gate #{i}", warn);
+            usable.Add(gate);
+        }
+        return [.. usable];
+    }
+
+    /// <summary>The blocks that can be built: each needs a template name, a colour and a pivot cell.</summary>
+    public static Block[] UsableBlocks(Block?[]? blocks, string level, Action<string> warn)
+    {
+        if (blocks is null) return [];
+        var usable = new List<Block>(blocks.Length);
+        for (var i = 0; i < blocks.Length; i++)
+        {
+            var block = blocks[i];
+            if (BlockProblem(block) is { } problem)
+            {
+                warn($"[MapGenerator] Level {level}: block #{i}{IdText(block?.id)} {problem}; skipped.");
+                continue;
+            }
+            block!.effects = WithoutEmptyEntries(block.effects, level, $"block #{i}", warn);
+            usable.Add(block);
+        }
+        return [.. usable];
+    }
+
+    private static string? GateProblem(Gate? gate, int rows, int cols)
+    {
+        if (gate is null) return "is null";
+        if (string.IsNullOrWhiteSpace(gate.color)) return "has no color";
+        if (gate.cells is null || gate.cells.Length == 0) return "has no cells";
+        foreach (var cell in gate.cells)
+        {
+            if (cell is null) return "has an empty cell entry";
+            if (cell.r < 0 || cell.c < 0 || cell.r >= rows || cell.c >= cols) return $"has cell ({cell.r}, {cell.c}) outside the grid";
+        }
+        return null;
+    }
+
+    private static string? BlockProblem(Block? block)
+    {
+        if (block is null) return "is null";
+        if (string.IsNullOrWhiteSpace(block.name)) return "has no name";
+        if (string.IsNullOrWhiteSpace(block.color)) return "has no color";
+        if (block.pivot is null) return "has no pivot";
+        return null;
+    }
+
+    private static T[] WithoutEmptyEntries<T>(T?[]? effects, string level, string owner, Action<string> warn) where T : class
+    {
+        if (effects is null) return [];
+        if (Array.TrueForAll(effects, e => e is not null)) return effects!;
+        warn($"[MapGenerator] Level {level}: {owner} has an empty effect entry; ignored.");
+        return [.. effects.OfType<T>()];
+    }
+
+    private static string IdText(int? id) => id is { } value ? $" (id {value})" : "";
+}

@@ -1,0 +1,190 @@
+using Slidegate.Engine;
+using Slidegate.Game.Board;
+using Slidegate.Game.Board.Models;
+
+namespace Slidegate.Game.Tests.Board;
+
+public sealed class LevelLoadingTests : IDisposable
+{
+    private const string ParseError = "Không parse được JSON hoặc levels null";
+    private LevelScene? _scene;
+
+    public void Dispose() => _scene?.Dispose();
+
+    private LevelScene Run(string? document, int level = 1, Action<MapGenerator>? configure = null) =>
+        (_scene = new LevelScene(document, level, configureBuilder: configure)).Start();
+
+    private static readonly int[][] s_room = LevelScene.Room(4, 4);
+
+    public static TheoryData<string, string?, int, string> Failures => new()
+    {
+        { "no document", null, 1, "Không tìm thấy file JSON" },
+        { "not JSON", "{ levels: [", 1, ParseError },
+        { "JSON null", "null", 1, ParseError },
+        { "no levels map", "{\"other\": 1}", 1, ParseError },
+        { "levels of the wrong type", "{\"levels\": [1, 2]}", 1, ParseError },
+        { "a grid value that is not a whole number", "{\"levels\": {\"1\": {\"grid_map\": [[1, 0.5]]}}}", 1, ParseError },
+        { "level missing", LevelScene.Document(("1", LevelScene.Level(s_room)), ("2", LevelScene.Level(s_room))), 7, "Không tìm thấy level 7" },
+        { "key with a leading zero", LevelScene.Document(("01", LevelScene.Level(s_room))), 1, "Không tìm thấy level 1" },
+        { "null level entry", LevelScene.Document(("1", null)), 1, "Không tìm thấy level 1" },
+        { "no grid", LevelScene.Document(("1", LevelScene.Level(null))), 1, ParseError },
+        { "grid without rows", LevelScene.Document(("1", LevelScene.Level([]))), 1, ParseError },
+        { "empty first row", LevelScene.Document(("1", LevelScene.Level([[], [1, 1]]))), 1, ParseError },
+        { "null row", LevelScene.Document(("1", LevelScene.Level([[1, 1, 1], null!, [1, 1, 1]]))), 1, ParseError },
+        { "ragged grid", LevelScene.Document(("1", LevelScene.Level([[1, 1, 1], [1, 0, 1, 1], [1, 1, 1]]))), 1, ParseError },
+    };
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_level_that_cannot_be_loaded_logs_its_error_and_builds_nothing(string reason, string? document, int level, string error)
+    {
+        var scene = Run(document, level);
+
+        Assert.True(scene.Host.Log.Contains(LogLevel.Error, error), $"{reason}: expected the error \"{error}\"");
+        Assert.Equal(level, scene.Builder.mapLevel);
+        Assert.Null(scene.Builder.gridMap);
+        Assert.False(scene.HasAnyBoardPiece, reason);
+        Assert.Null(scene.MainCamera.GetComponent<PerspectiveGridFitter>());
+    }
+
+    [Fact]
+    public void A_loaded_level_fills_the_level_fields_as_written()
+    {
+        var grid = LevelScene.Grid("1 2 1|1 0 1|1 1 1");
+        var gate = new Gate { id = 4, color = "Yellow", direction = "top", cells = [new Cell { r = 0, c = 1 }] };
+        var block = new Block { id = 9, name = "Block_1x1", color = "YELLOW", pivot = new Cell { r = 1, c = 1 } };
+        var scene = Run(LevelScene.Document(("3", LevelScene.Level(grid, "Easy", [gate], [block], timeLimit: -5))), level: 3);
+
+        var builder = scene.Builder;
+        Assert.Equal(3, builder.MapLevel);
+        Assert.Equal(grid, builder.gridMap);
+        Assert.Equal("Yellow", Assert.Single(builder.gates!).color);
+        Assert.Equal("Block_1x1", Assert.Single(builder.blocks!).name);
+        Assert.Equal("Easy", builder.difficulty);
+        Assert.Equal(-5, builder.timeLimitInSeconds);
+        Assert.Equal((3, 3), (builder.rows, builder.cols));
+        Assert.DoesNotContain(scene.Host.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void The_packaged_document_builds_the_stored_level()
+    {
+        using var scene = new LevelScene(null, currentLevel: 2, resources: FolderResourceProvider.ForApplication()).Start();
+
+        Assert.Equal(2, scene.Builder.mapLevel);
+        Assert.Equal("medium", scene.Builder.difficulty);
+        Assert.NotEmpty(scene.Pieces("Floor"));
+        Assert.NotEmpty(scene.Pieces("Corner"));
+        Assert.DoesNotContain(scene.Host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    public static TheoryData<string, Gate?, Block?, string> UnusableRecords => new()
+    {
+        { "null gate", null, null, "gate #0 is null" },
+        { "gate without colour", new Gate { cells = [new Cell()] }, null, "gate #0 (id 0) has no color" },
+        { "gate without cells", new Gate { color = "red" }, null, "gate #0 (id 0) has no cells" },
+        { "gate with an empty cell entry", new Gate { color = "red", cells = [null!] }, null, "gate #0 (id 0) has an empty cell entry" },
+        { "gate outside the grid", new Gate { color = "red", cells = [new Cell { r = 0, c = 5 }] }, null, "gate #0 (id 0) has cell (0, 5) outside the grid" },
+        { "null block", null, null, "block #0 is null" },
+        { "block without name", null, new Block { color = "red", pivot = new Cell() }, "block #0 (id 0) has no name" },
+        { "block without colour", null, new Block { name = "b", pivot = new Cell() }, "block #0 (id 0) has no color" },
+        { "block without pivot", null, new Block { name = "b", color = "red" }, "block #0 (id 0) has no pivot" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableRecords))]
+    public void An_unusable_gate_or_block_is_skipped_with_a_warning_and_the_rest_is_built(string reason, Gate? badGate, Block? badBlock, string warning)
+    {
+        var goodGate = new Gate { id = 1, color = "red", direction = "top", cells = [new Cell { r = 0, c = 1 }] };
+        var goodBlock = new Block { id = 1, name = "b", color = "red", pivot = new Cell { r = 1, c = 1 } };
+        var gates = reason.Contains("gate") ? new[] { badGate!, goodGate } : [goodGate];
+        var blocks = reason.Contains("block") ? new[] { badBlock!, goodBlock } : [goodBlock];
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3), gates: gates, blocks: blocks))));
+
+        Assert.True(scene.Host.Log.Contains(LogLevel.Warning, warning), reason);
+        Assert.Equal("top", Assert.Single(scene.Builder.gates!).direction);
+        Assert.Equal(goodBlock.name, Assert.Single(scene.Builder.blocks!).name);
+        Assert.NotEmpty(scene.Pieces("Wall"));
+    }
+
+    [Fact]
+    public void Empty_effect_entries_are_dropped_and_absent_lists_read_as_empty()
+    {
+        var gate = new Gate { color = "red", cells = [new Cell()], effects = [null!, new GateEffect { type = "FREEZE", counter = 2 }] };
+        var block = new Block { name = "b", color = "red", pivot = new Cell() };
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3), gates: [gate], blocks: [block]))));
+
+        Assert.Equal("FREEZE", Assert.Single(Assert.Single(scene.Builder.gates!).effects!).type);
+        Assert.Empty(Assert.Single(scene.Builder.blocks!).effects!);
+        Assert.True(scene.Host.Log.Contains(LogLevel.Warning, "gate #0 has an empty effect entry"));
+    }
+
+    [Fact]
+    public void Block_templates_are_keyed_by_lower_cased_name_and_the_first_entry_of_a_name_wins()
+    {
+        var first = new Template("first", () => new GameObject("first"));
+        var second = new Template("second", () => new GameObject("second"));
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3)))), configure: b => b.blockPrefabs =
+        [
+            new MapGenerator.NamedPrefab { name = "Block_L", prefab = first },
+            new MapGenerator.NamedPrefab { name = "block_l", prefab = second },
+            new MapGenerator.NamedPrefab { name = null, prefab = second },
+        ]);
+
+        Assert.Same(first, Assert.Single(scene.Builder.BlockPrefabMap, e => e.Key == "block_l").Value);
+        Assert.True(scene.Host.Log.Contains(LogLevel.Warning, "A block template entry has no name or no template"));
+    }
+
+    [Fact]
+    public void Without_a_floor_template_nothing_is_loaded_or_built()
+    {
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3)))), configure: b => b.floorPrefab = null);
+
+        Assert.True(scene.Host.Log.Contains(LogLevel.Error, "floorPrefab chưa được gán trong Inspector!"));
+        Assert.Null(scene.Builder.gridMap);
+        Assert.False(scene.HasAnyBoardPiece);
+    }
+
+    [Theory]
+    [InlineData("easy", 0)]
+    [InlineData("medium", 1)]
+    [InlineData("hard", 2)]
+    [InlineData("very_hard", 3)]
+    [InlineData("Easy", -1)]
+    [InlineData("", -1)]
+    [InlineData(null, -1)]
+    public void Background_sprite_follows_the_exact_difficulty_word(string? difficulty, int expected) =>
+        Assert.Equal(expected, MapGenerator.BackgroundSpriteIndex(difficulty));
+
+    [Fact]
+    public void Level_one_without_a_hand_element_warns_and_shows_no_hint()
+    {
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3)))));
+
+        Assert.True(scene.Host.Log.Contains(LogLevel.Warning, "❌ Chưa gán RectTransform handTooltip"));
+    }
+
+    [Fact]
+    public void Rebuilding_replaces_the_board_and_a_failed_rebuild_keeps_it()
+    {
+        var document = LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3))), ("2", LevelScene.Level(LevelScene.Room(5, 4))));
+        var scene = Run(document);
+        var firstBoard = scene.Pieces("Floor").Concat(scene.Pieces("Wall")).ToList();
+
+        scene.Host.Store.SetInt("CurrentLevel", 2);
+        scene.Builder.LoadNextMap();
+        scene.Host.Step();
+
+        Assert.All(firstBoard, piece => Assert.False(piece.IsAlive));
+        Assert.Equal(6, scene.Pieces("Floor").Count);
+        Assert.Equal((5, 4), (scene.Builder.rows, scene.Builder.cols));
+
+        scene.Host.Store.SetInt("CurrentLevel", 3);
+        scene.Builder.LoadNextMap();
+        scene.Host.Step();
+
+        Assert.True(scene.Host.Log.Contains(LogLevel.Error, "Không tìm thấy level 3"));
+        Assert.Equal(6, scene.Pieces("Floor").Count);
+        Assert.Equal(5, scene.Builder.gridMap!.Length);
+    }
+}
