@@ -3,6 +3,7 @@ using Slidegate.Desktop.Diagnostics;
 using Slidegate.Desktop.Platform;
 using Slidegate.Desktop.Rendering;
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
 using Slidegate.Game.Scenes;
 
 namespace Slidegate.Desktop;
@@ -71,7 +72,10 @@ public static class DesktopGame
         var exitCode = Program.ExitOk;
         try
         {
-            using var renderer = new SceneRenderer(log);
+            using var fonts = new FontSet(services.Resources, log);
+            // Text layout measures with the fonts that draw it.
+            UiSystem.For(world).TextMeasurer = fonts;
+            using var renderer = new SceneRenderer(log, fonts);
             exitCode = Loop(world, scene, renderer, options, log);
         }
         finally

@@ -1,5 +1,6 @@
 using Slidegate.Desktop.Diagnostics;
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
 
 namespace Slidegate.Desktop.Tests;
 
@@ -52,12 +53,38 @@ public sealed class WindowSmokeTests : IDisposable
             var seen = At(probe.Point);
             Assert.True(SameHue(probe.Color, seen), $"{probe.Name}: expected the hue of {probe.Color}, saw {seen}");
         }
-        Assert.Equal(Rgb(RenderCheckScene.Background), Rgb(png[2, 2]));
+        // The background canvas covers the camera's clear colour, behind every mesh.
+        Assert.Equal(Rgb(RenderCheckScene.BackgroundImage), Rgb(png[2, 2]));
 
         // Half-transparent blue over the yellow cube: bluer and less red than the yellow around it.
         var glass = At(RenderCheckScene.GlassPoint);
         var yellow = At(RenderCheckScene.Probes.Single(p => p.Name == "Far").Point);
         Assert.True(glass.B > yellow.B + 20 && glass.R < yellow.R - 20, $"glass {glass} over yellow {yellow}");
+
+        // Interface: points of each element's own rectangle, placed on screen by the engine's layout.
+        Raylib_cs.Color AtElement(string name, float acrossShare, float upShare)
+        {
+            var rect = GameObject.Find(name)!.GetComponent<RectTransform>()!;
+            var r = rect.Rect;
+            var s = rect.LocalPointToScreenPoint(new Vector2(r.X + r.Width * acrossShare, r.Y + r.Height * upShare));
+            return png[(int)s.X, png.Height - 1 - (int)s.Y];
+        }
+
+        Assert.Equal(Rgb(RenderCheckScene.Bar), Rgb(AtElement(RenderCheckScene.FillBarName, 0.25f, 0.5f)));
+        Assert.Equal(Rgb(RenderCheckScene.BackgroundImage), Rgb(AtElement(RenderCheckScene.FillBarName, 0.75f, 0.5f)));
+
+        // The sprite is a gradient, light at its top: drawn the right way up, and not as a blank rectangle.
+        var stripTop = AtElement(RenderCheckScene.SpriteStripName, 0.5f, 0.85f);
+        var stripBottom = AtElement(RenderCheckScene.SpriteStripName, 0.5f, 0.15f);
+        Assert.True(stripTop.G > stripBottom.G + 30 && stripTop.G < 250, $"sprite top {stripTop}, bottom {stripBottom}");
+
+        // White text on the dark panel.
+        var panel = GameObject.Find(RenderCheckScene.TextPanelName)!.GetComponent<RectTransform>()!.GetScreenRect();
+        var whites = 0;
+        for (var y = (int)panel.Y + 2; y < (int)panel.YMax - 2; y++)
+            for (var x = (int)panel.X + 2; x < (int)panel.XMax - 2; x++)
+                if (png[x, png.Height - 1 - y] is { R: > 220, G: > 220, B: > 220 }) whites++;
+        Assert.True(whites > 0, "no text on the panel");
     }
 
     [Fact]

@@ -1,10 +1,12 @@
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
 
 namespace Slidegate.Desktop.Diagnostics;
 
 /// <summary>
 /// A scene for checking the renderer by eye or by test: every primitive, a custom mesh, a mirrored transform, depth
-/// order and a see-through quad, each in its own colour at a known place. Only the desktop host registers it
+/// order and a see-through quad, each in its own colour at a known place, in front of a background canvas and under
+/// an overlay canvas with a sprite, a half-filled bar, a radial fill and a text label. Only the desktop host registers it
 /// (<c>--scene RenderCheck</c>); it is not part of the game's build list.
 /// </summary>
 public static class RenderCheckScene
@@ -24,6 +26,15 @@ public static class RenderCheckScene
     public static readonly Color Magenta = new(0.85f, 0.25f, 0.8f);
     public static readonly Color Backdrop = new(0.30f, 0.32f, 0.38f);
     public static readonly Color Glass = new(0.1f, 0.2f, 1f, 0.5f);
+    public static readonly Color BackgroundImage = new(0.14f, 0.16f, 0.20f);
+    public static readonly Color Bar = new(1f, 0.55f, 0.1f);
+    public static readonly Color Panel = new(0.05f, 0.05f, 0.08f);
+
+    // Interface elements the test looks up by name.
+    public const string SpriteStripName = "SpriteStrip";
+    public const string FillBarName = "FillBar";
+    public const string TextPanelName = "TextPanel";
+    public const string SpritePath = "Sprites/Backgrounds/bg_easy";
 
     /// <summary>
     /// Right is +x, up is +y, nearer the camera is −z. The near cube hides the middle of the far one; the glass quad
@@ -80,8 +91,65 @@ public static class RenderCheckScene
         var glass = Solid("Glass", Mesh.Quad, Glass, GlassPoint, new Vector3(0.8f));
         glass.GetComponent<MeshRenderer>()!.SharedMaterial!.RenderQueue = 3000;
 
+        BuildInterface();
+
         // Inactive objects are not drawn: this one would cover "Right" in white.
         Solid("Hidden", Mesh.Cube, Color.White, new Vector3(1.9f, 2.6f, -1f), new Vector3(1.4f)).SetActive(false);
+    }
+
+    private static void BuildInterface()
+    {
+        // Behind every mesh: covers the camera's clear colour.
+        var background = new GameObject("Background Canvas").AddComponent<Canvas>();
+        background.RenderMode = CanvasRenderMode.Background;
+        var backdrop = RectTransform.Create("BackgroundImage", background.Transform);
+        backdrop.StretchToParent();
+        backdrop.GameObject.AddComponent<Image>().Color = BackgroundImage;
+
+        var overlay = new GameObject("Overlay Canvas").AddComponent<Canvas>();
+
+        // The sprite squeezed into a strip along the top: its light top must stay on top.
+        var strip = Element(SpriteStripName, overlay, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f),
+            new Vector2(0f, -10f), new Vector2(-80f, 110f));
+        strip.AddComponent<Image>().Sprite = Sprite.Load(SpritePath);
+
+        var bar = Element(FillBarName, overlay, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
+            new Vector2(0f, 40f), new Vector2(900f, 70f)).AddComponent<Image>();
+        bar.Color = Bar;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0.5f;
+
+        var panel = Element(TextPanelName, overlay, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
+            new Vector2(0f, 130f), new Vector2(900f, 120f));
+        panel.AddComponent<Image>().Color = Panel;
+        var label = RectTransform.Create("Label", panel.Transform);
+        label.StretchToParent();
+        var text = label.GameObject.AddComponent<TextLabel>();
+        text.Text = "Slidegate 0123";
+        text.FontSize = 64;
+        text.Bold = true;
+        text.Color = Color.White;
+        text.Alignment = TextAnchor.MiddleCenter;
+
+        var radial = Element("Radial", overlay, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0.5f),
+            new Vector2(120f, -260f), new Vector2(160f, 160f)).AddComponent<Image>();
+        radial.Color = Green;
+        radial.Type = ImageType.Filled;
+        radial.FillMethod = FillMethod.Radial360;
+        radial.FillOrigin = (int)Origin360.Top;
+        radial.FillAmount = 0.75f;
+    }
+
+    private static GameObject Element(string name, Component parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot,
+        Vector2 position, Vector2 size)
+    {
+        var rect = RectTransform.Create(name, parent.Transform);
+        rect.SetAnchors(anchorMin, anchorMax);
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect.GameObject;
     }
 
     private static GameObject Solid(string name, Mesh mesh, Color color, Vector3 position, Vector3 scale)

@@ -1,12 +1,14 @@
 using Raylib_cs;
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
 using EngineCamera = Slidegate.Engine.Camera;
 
 namespace Slidegate.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene as the main camera sees it: every visible mesh renderer in its material's colour, opaque
-/// queues first, then see-through ones back to front. It only reads the world; it never changes it.
+/// Draws the active scene: the screen cleared to the main camera's colour, background canvases, then every visible
+/// mesh renderer as the main camera sees it in its material's colour (opaque queues first, then see-through ones
+/// back to front), then the overlay canvases. It only reads the world; it never changes it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -15,27 +17,34 @@ internal sealed class SceneRenderer : IDisposable
 
     private readonly MeshCache _meshes;
     private readonly LitShader _shader;
+    private readonly TextureStore _textures;
+    private readonly InterfaceRenderer _interface;
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _blended = [];
     private int _frame;
 
-    public SceneRenderer(ILog log)
+    public SceneRenderer(ILog log, FontSet fonts)
     {
         _meshes = new MeshCache(log);
         _shader = new LitShader(log);
+        _textures = new TextureStore(log);
+        _interface = new InterfaceRenderer(_textures, fonts);
     }
 
     public void Draw(World world)
     {
         _frame++;
         var camera = FindMainCamera(world);
-        if (camera is null)
-        {
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            return;
-        }
-        Raylib.ClearBackground(MaterialColors.ToRaylib(camera.BackgroundColor with { A = 1f }));
+        Raylib.ClearBackground(camera is null
+            ? Raylib_cs.Color.Black
+            : MaterialColors.ToRaylib(camera.BackgroundColor with { A = 1f }));
+        _interface.Draw(world, CanvasRenderMode.Background);
+        if (camera is not null) DrawMeshes(world, camera);
+        _interface.Draw(world, CanvasRenderMode.Overlay);
+    }
 
+    private void DrawMeshes(World world, EngineCamera camera)
+    {
         var view = RaylibSpace.View(camera);
         Collect(world, view);
         if (_opaque.Count + _blended.Count > 0)
@@ -54,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _textures.Dispose();
     }
 
     /// <summary>The first active object tagged as main camera that has a camera, as the engine's lookup defines it.</summary>

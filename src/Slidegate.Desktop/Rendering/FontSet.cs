@@ -1,0 +1,133 @@
+using System.Text;
+using Raylib_cs;
+using Slidegate.Engine;
+using Slidegate.Engine.UI;
+using EngineFont = Slidegate.Engine.Font;
+using RaylibFont = Raylib_cs.Font;
+
+namespace Slidegate.Desktop.Rendering;
+
+/// <summary>
+/// The interface's typeface (DejaVu Sans, regular and bold, packaged under Content/Fonts) and its metrics, which
+/// the engine's text layout uses so that wrapping and auto-size agree with what is drawn. Every font name maps to
+/// it; italic is drawn upright.
+/// </summary>
+internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
+{
+    /// <summary>
+    /// Raylib sizes a font by its full line (ascent to descent); the engine's sizes are em sizes. For DejaVu Sans the
+    /// line is (1901 + 483) / 2048 em, with no extra line gap.
+    /// </summary>
+    public const float LineHeightPerEm = 2384f / 2048f;
+
+    /// <summary>Glyph size in the atlas; drawn larger or smaller with filtering.</summary>
+    private const int AtlasPixelSize = 64;
+
+    private readonly Face _regular;
+    private readonly Face _bold;
+    private byte[] _utf8 = new byte[256];
+
+    public FontSet(IResourceProvider resources, ILog log)
+    {
+        var codepoints = Codepoints();
+        _regular = Face.Load(resources.FindFile("Fonts/DejaVuSans", ".ttf"), codepoints, log);
+        _bold = Face.Load(resources.FindFile("Fonts/DejaVuSans-Bold", ".ttf"), codepoints, log, fallback: _regular);
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, EngineFont font, FontStyle style)
+    {
+        var face = FaceFor(style);
+        var scale = fontSize * LineHeightPerEm / face.Font.BaseSize;
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes()) width += face.Advance(rune.Value) * scale;
+        return width;
+    }
+
+    public float LineHeight(float fontSize, EngineFont font) => fontSize * LineHeightPerEm;
+
+    /// <summary>Draws one line with its top-left corner at <paramref name="topLeft"/> (window pixels, y down).</summary>
+    public void DrawLine(string text, FontStyle style, Vector2 topLeft, float emSize, float rotationDegrees, Raylib_cs.Color tint)
+    {
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var length = Encoding.UTF8.GetBytes(text, _utf8);
+        _utf8[length] = 0;
+        fixed (byte* p = _utf8)
+            Raylib.DrawTextPro(FaceFor(style).Font, (sbyte*)p, topLeft, Vector2.Zero, rotationDegrees, emSize * LineHeightPerEm, 0f, tint);
+    }
+
+    public void Dispose()
+    {
+        _regular.Dispose();
+        _bold.Dispose();
+    }
+
+    private Face FaceFor(FontStyle style) => style.IsBold() ? _bold : _regular;
+
+    /// <summary>Latin with its Western and Central European letters, Vietnamese, and common punctuation and symbols.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        void Range(int first, int last) { for (var c = first; c <= last; c++) list.Add(c); }
+        Range(0x20, 0x7E);
+        Range(0xA0, 0x17F);
+        Range(0x1A0, 0x1A1);
+        Range(0x1AF, 0x1B0);
+        Range(0x1EA0, 0x1EF9);
+        Range(0x2010, 0x2027);
+        Range(0x2190, 0x2193);
+        list.AddRange([0x20AC, 0x2122, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715]);
+        return [.. list];
+    }
+
+    /// <summary>One loaded font and its advances by codepoint (looked up once, not per draw).</summary>
+    private sealed class Face : IDisposable
+    {
+        private readonly Dictionary<int, float> _advances = [];
+        private readonly bool _owned;
+
+        private Face(RaylibFont font, bool owned)
+        {
+            Font = font;
+            _owned = owned;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Glyphs[i];
+                _advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+            }
+        }
+
+        public RaylibFont Font { get; }
+
+        /// <summary>Advance at the atlas size; a missing glyph is drawn as '?', so it measures as one.</summary>
+        public float Advance(int codepoint) =>
+            _advances.TryGetValue(codepoint, out var a) ? a : _advances.GetValueOrDefault('?');
+
+        public static Face Load(string? path, int[] codepoints, ILog log, Face? fallback = null)
+        {
+            if (path is not null)
+            {
+                var font = Raylib.LoadFontEx(path, AtlasPixelSize, codepoints, codepoints.Length);
+                if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+                {
+                    var texture = font.Texture;
+                    Raylib.GenTextureMipmaps(ref texture);
+                    Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                    font.Texture = texture;
+                    return new Face(font, owned: true);
+                }
+                log.Write(LogLevel.Warning, $"[Renderer] Cannot load the font {path}.");
+            }
+            else
+            {
+                log.Write(LogLevel.Warning, "[Renderer] A packaged font is missing.");
+            }
+            return fallback ?? new Face(Raylib.GetFontDefault(), owned: false);
+        }
+
+        public void Dispose()
+        {
+            if (_owned) Raylib.UnloadFont(Font);
+        }
+    }
+}
