@@ -16,6 +16,12 @@ public sealed class Canvas : Behaviour
 
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// A root canvas with a negative sort order is a backdrop: it is drawn before the 3D scene, behind it
+    /// (scene backgrounds). All others are drawn over the scene.
+    /// </summary>
+    public bool DrawsBehindScene => IsRootCanvas && SortingOrder < 0;
+
     public RectTransform RectTransform => RectTransform.Ensure(GameObject);
 
     /// <summary>No canvas above this one: it owns the screen placement.</summary>
