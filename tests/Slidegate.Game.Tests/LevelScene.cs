@@ -25,7 +25,8 @@ internal sealed class LevelScene : IDisposable
     {
         if (resources is null)
         {
-            var memory = new MemoryResourceProvider();
+            // The test's own document, and the packaged sprites.
+            var memory = new MemoryResourceProvider(filesFrom: FolderResourceProvider.ForApplication());
             if (document is not null) memory.AddText(MapGenerator.DefaultMapFileName, document);
             resources = memory;
         }

@@ -99,9 +99,9 @@ public static class RenderCheckScene
 
     private static void BuildInterface()
     {
-        // Behind every mesh: covers the camera's clear colour.
+        // A negative sorting order puts a canvas behind every mesh: this one covers the camera's clear colour.
         var background = new GameObject("Background Canvas").AddComponent<Canvas>();
-        background.RenderMode = CanvasRenderMode.Background;
+        background.SortingOrder = -1;
         var backdrop = RectTransform.Create("BackgroundImage", background.Transform);
         backdrop.StretchToParent();
         backdrop.GameObject.AddComponent<Image>().Color = BackgroundImage;

@@ -8,7 +8,7 @@ namespace Slidegate.Desktop.Rendering;
 
 /// <summary>
 /// Draws the interface: images (sprite or plain colour; simple, sliced and filled) and text labels of the root
-/// canvases of one render mode, back to front, each through its element's matrix to the screen. The engine's
+/// canvases behind the scene or of those over it, back to front, each through its element's matrix to the screen. The engine's
 /// screen has its origin at the bottom left, Raylib's window at the top left: y is flipped here.
 /// </summary>
 internal sealed class InterfaceRenderer(TextureStore textures, FontSet fonts)
@@ -22,7 +22,8 @@ internal sealed class InterfaceRenderer(TextureStore textures, FontSet fonts)
     private readonly List<Vector2> _fan = [];
     private float _screenHeight;
 
-    public void Draw(World world, CanvasRenderMode mode)
+    /// <param name="behindScene">Draw the backdrop canvases (drawn before the meshes) instead of the overlays.</param>
+    public void Draw(World world, bool behindScene)
     {
         // A scene without an interface has no interface system; asking for one would make it.
         if (world.GetSystem<UiSystem>() is not { } ui) return;
@@ -34,7 +35,7 @@ internal sealed class InterfaceRenderer(TextureStore textures, FontSet fonts)
         Rlgl.DisableBackfaceCulling();
         foreach (var canvas in _canvases)
         {
-            if (canvas.RenderMode != mode) continue;
+            if (canvas.DrawsBehindScene != behindScene) continue;
             canvas.GetGraphicsInDrawOrder(_graphics);
             foreach (var graphic in _graphics)
             {

@@ -1,12 +1,11 @@
 using Raylib_cs;
 using Slidegate.Engine;
-using Slidegate.Engine.UI;
 using EngineCamera = Slidegate.Engine.Camera;
 
 namespace Slidegate.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene: the screen cleared to the main camera's colour, background canvases, then every visible
+/// Draws the active scene: the screen cleared to the main camera's colour, backdrop canvases, then every visible
 /// mesh renderer as the main camera sees it in its material's colour (opaque queues first, then see-through ones
 /// back to front), then the overlay canvases. It only reads the world; it never changes it.
 /// </summary>
@@ -38,9 +37,9 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(camera is null
             ? Raylib_cs.Color.Black
             : MaterialColors.ToRaylib(camera.BackgroundColor with { A = 1f }));
-        _interface.Draw(world, CanvasRenderMode.Background);
+        _interface.Draw(world, behindScene: true);
         if (camera is not null) DrawMeshes(world, camera);
-        _interface.Draw(world, CanvasRenderMode.Overlay);
+        _interface.Draw(world, behindScene: false);
     }
 
     private void DrawMeshes(World world, EngineCamera camera)

@@ -43,13 +43,21 @@ public sealed class FolderResourceProvider(string root) : IResourceProvider
         path.Length > 0 && !Path.IsPathRooted(path) && !path.Split('/', '\\').Contains("..");
 }
 
-/// <summary>Resources held in memory; tests use it to package a document of their own.</summary>
+/// <summary>
+/// Resources held in memory; tests use it to package a document of their own. Texts it lacks come from
+/// <c>fallback</c>; files (sprites, fonts) from <c>filesFrom</c>, else from <c>fallback</c>.
+/// </summary>
 public sealed class MemoryResourceProvider : IResourceProvider
 {
     private readonly Dictionary<string, string> _texts = new(StringComparer.Ordinal);
     private readonly IResourceProvider? _fallback;
+    private readonly IResourceProvider? _filesFrom;
 
-    public MemoryResourceProvider(IResourceProvider? fallback = null) => _fallback = fallback;
+    public MemoryResourceProvider(IResourceProvider? fallback = null, IResourceProvider? filesFrom = null)
+    {
+        _fallback = fallback;
+        _filesFrom = filesFrom ?? fallback;
+    }
 
     public MemoryResourceProvider AddText(string path, string text)
     {
@@ -61,5 +69,5 @@ public sealed class MemoryResourceProvider : IResourceProvider
 
     public string? LoadText(string path) => _texts.TryGetValue(path, out var t) ? t : _fallback?.LoadText(path);
 
-    public string? FindFile(string path, string extension) => _fallback?.FindFile(path, extension);
+    public string? FindFile(string path, string extension) => _filesFrom?.FindFile(path, extension);
 }

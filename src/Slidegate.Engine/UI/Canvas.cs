@@ -3,9 +3,8 @@ namespace Slidegate.Engine.UI;
 /// <summary>
 /// The root of an interface drawn over the whole window (a screen overlay). Its rectangle covers the screen in
 /// canvas units: the game is laid out for a 1080 × 1920 portrait reference and the canvas scales to the window by
-/// "match width or height" (see <see cref="CanvasScaler"/>; without one the defaults apply). Background canvases
-/// (<see cref="RenderMode"/>) are drawn behind the 3D scene, overlay canvases over it; within each, canvases are drawn
-/// by <see cref="SortingOrder"/> (higher on top; equal orders in creation order) and, inside one, depth-first in
+/// "match width or height" (see <see cref="CanvasScaler"/>; without one the defaults apply). Canvases are drawn by
+/// <see cref="SortingOrder"/> (higher on top; equal orders in creation order) and, inside one, depth-first in
 /// sibling order, so a later sibling is drawn over an earlier one. A canvas under another canvas is an ordinary
 /// element of that one; switching its component off hides its subtree.
 /// </summary>
@@ -17,8 +16,11 @@ public sealed class Canvas : Behaviour
 
     public int SortingOrder { get; set; }
 
-    /// <summary>Over the 3D scene (the default) or behind it; only a root canvas's mode counts.</summary>
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.Overlay;
+    /// <summary>
+    /// A root canvas with a negative sort order is a backdrop: it is drawn before the 3D scene, behind it
+    /// (scene backgrounds). All others are drawn over the scene.
+    /// </summary>
+    public bool DrawsBehindScene => IsRootCanvas && SortingOrder < 0;
 
     public RectTransform RectTransform => RectTransform.Ensure(GameObject);
 

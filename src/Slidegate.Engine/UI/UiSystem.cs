@@ -216,11 +216,7 @@ public sealed class UiSystem : IFrameSystem
     {
         public static readonly DrawOrder Instance = new();
 
-        // Backgrounds lie under the 3D scene, so under every overlay: hit-testing must see them that way too.
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            if (a!.RenderMode != b!.RenderMode) return a.RenderMode == CanvasRenderMode.Background ? -1 : 1;
-            return a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
-        }
+        public int Compare(Canvas? a, Canvas? b) =>
+            a!.SortingOrder != b!.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Progress;
 
@@ -43,9 +44,9 @@ public sealed partial class MapGenerator : Behaviour
     /// <summary>The level being shown; overwritten from the level counter by every load.</summary>
     public int mapLevel = 1;
 
-    /// <summary>The scene's background element and the sprite names for "easy", "medium", "hard", "very_hard".</summary>
-    public GameObject? backgroundPanel;
-    public string[] sprites = [];
+    /// <summary>The scene's background image and its sprites for "easy", "medium", "hard", "very_hard".</summary>
+    public Image? backgroundPanel;
+    public Sprite?[] sprites = [];
 
     public List<NamedPrefab> blockPrefabs = [];
 
@@ -61,8 +62,9 @@ public sealed partial class MapGenerator : Behaviour
     /// <summary>The one property block that colouring fills and applies renderer by renderer.</summary>
     internal static MaterialPropertyBlock? s_Mpb;
 
-    /// <summary>The level-1 hand hint.</summary>
-    public GameObject? handTooltip;
+    /// <summary>The level-1 hand hint and its running animation.</summary>
+    public RectTransform? handTooltip;
+    internal Tween? handTween;
 
     public int rows;
     public int cols;
@@ -107,6 +109,7 @@ public sealed partial class MapGenerator : Behaviour
             if (Camera.Main is { } main) FrameCamera(main, StartZoom(rows, cols, DeviceUtils.IsTabletLike()));
         }
 
+        Canvas.ForceUpdateCanvases();
         if (mapLevel == 1) ShowHandTooltip();
     }
 
@@ -198,7 +201,7 @@ public sealed partial class MapGenerator : Behaviour
     };
 
     /// <summary>The background sprite the loaded level asks for, or null to leave the background as it is.</summary>
-    internal string? BackgroundSprite()
+    internal Sprite? BackgroundSprite()
     {
         var index = BackgroundSpriteIndex(difficulty);
         if (index < 0) return null;
@@ -209,10 +212,9 @@ public sealed partial class MapGenerator : Behaviour
 
     private void ApplyBackground()
     {
-        if (backgroundPanel is null) return;
+        if (!backgroundPanel.Exists()) return;
         var sprite = BackgroundSprite();
-        if (sprite is null) return;
-        // Setting the sprite on the panel's image waits for the interface layer's image component.
+        if (sprite is not null) backgroundPanel.Sprite = sprite;
     }
 
     /// <summary>Floor and walls from <see cref="gridMap"/>, and the board size.</summary>
@@ -280,7 +282,7 @@ public sealed partial class MapGenerator : Behaviour
     /// </summary>
     public void ShowHandTooltip()
     {
-        if (handTooltip is null)
+        if (!handTooltip.Exists())
         {
             Log.Warning("❌ Chưa gán RectTransform handTooltip");
             return;

@@ -1,17 +1,34 @@
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Templates;
 using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Scenes;
 
-/// <summary>The level scene, built in code: camera, board builder with its templates, level counter and vibration switch.</summary>
+/// <summary>
+/// The level scene, built in code: the long-lived progress services (kept from an earlier scene when they exist),
+/// camera, backdrop, board builder with its templates, level counter, vibration switch and the level-1 hand.
+/// </summary>
 public static class MainScene
 {
     public const string Name = "MainScene";
 
+    /// <summary>Backgrounds by difficulty, in the order "easy", "medium", "hard", "very_hard".</summary>
+    public static readonly string[] BackgroundSprites =
+    [
+        "Sprites/Backgrounds/bg_easy", "Sprites/Backgrounds/bg_medium",
+        "Sprites/Backgrounds/bg_hard", "Sprites/Backgrounds/bg_very_hard",
+    ];
+
+    public const string HandSprite = "Sprites/UI/hand";
+
     public static void Build(World world)
     {
+        // Long-lived; a copy made by a later load of this scene removes itself.
+        new GameObject("LevelManager").AddComponent<LevelManager>();
+        ProgressServices.Create(world);
+
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 35f;
@@ -20,8 +37,8 @@ public static class MainScene
         camera.Transform.Rotation = Rotations.Euler(65f, 0f, 0f);
         camera.Transform.Position = -camera.Transform.Forward * 12f;
 
-        // Long-lived; a copy made by a later load of this scene removes itself.
-        new GameObject("LevelManager").AddComponent<LevelManager>();
+        var background = BuildBackdrop();
+        var hand = BuildHand();
 
         var templates = BoardTemplates.Create();
         var builder = new GameObject("MapGenerator").AddComponent<MapGenerator>();
@@ -30,7 +47,38 @@ public static class MainScene
         builder.cornerPrefab = templates.Corner;
         builder.wallCornerPrefab = templates.WallCorner;
         builder.mapFileName = MapGenerator.DefaultMapFileName;
+        builder.backgroundPanel = background;
+        builder.sprites = [.. BackgroundSprites.Select(Sprite.Load)];
+        builder.handTooltip = hand;
 
         new GameObject("VibManager").AddComponent<VibManager>();
+    }
+
+    /// <summary>A full-window image behind the board; the board builder picks its sprite by difficulty.</summary>
+    private static Image BuildBackdrop()
+    {
+        var canvas = new GameObject("BackgroundCanvas").AddComponent<Canvas>();
+        canvas.SortingOrder = -100;
+        var panel = RectTransform.Create("Background", canvas.Transform);
+        panel.StretchToParent();
+        var image = panel.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.Load(BackgroundSprites[0]);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>The level-1 hand, hidden until the hint shows it; it points with its fingertip (top centre).</summary>
+    private static RectTransform BuildHand()
+    {
+        var canvas = new GameObject("HintCanvas").AddComponent<Canvas>();
+        canvas.SortingOrder = 10;
+        var hand = RectTransform.Create("HandTooltip", canvas.Transform);
+        hand.SizeDelta = new Vector2(160f, 200f);
+        hand.Pivot = new Vector2(0.4f, 1f);
+        var image = hand.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.Load(HandSprite);
+        image.RaycastTarget = false;
+        hand.GameObject.SetActive(false);
+        return hand;
     }
 }

@@ -37,7 +37,6 @@ public sealed class HitTestTests : IDisposable
     [InlineData("group on the panel lets pointers through", "LowBackground")]
     [InlineData("high canvas is switched off", "LowBackground")]
     [InlineData("high canvas sorts below", "LowBackground")]
-    [InlineData("high canvas sorts below a background canvas", "Second")]
     [InlineData("both canvases inactive", null)]
     public void Topmost_raycast_target_wins(string change, string? expected)
     {
@@ -56,10 +55,6 @@ public sealed class HitTestTests : IDisposable
                 break;
             case "high canvas is switched off": _high.Enabled = false; break;
             case "high canvas sorts below": _high.SortingOrder = -1; break;
-            case "high canvas sorts below a background canvas":
-                _high.SortingOrder = -1;
-                _low.RenderMode = CanvasRenderMode.Background;
-                break;
             case "both canvases inactive":
                 _high.GameObject.SetActive(false);
                 _low.GameObject.SetActive(false);

@@ -63,7 +63,8 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.Equal("Easy", builder.difficulty);
         Assert.Equal(-5, builder.timeLimitInSeconds);
         Assert.Equal((3, 3), (builder.rows, builder.cols));
-        Assert.DoesNotContain(scene.Host.Log.Entries, e => e.Level != LogLevel.Info);
+        // The headless host has no network; the server-time warning is expected and unrelated.
+        Assert.DoesNotContain(scene.Host.Log.Entries, e => e.Level != LogLevel.Info && !e.Message.StartsWith("[TimeService]"));
     }
 
     [Fact]
@@ -156,10 +157,22 @@ public sealed class LevelLoadingTests : IDisposable
     public void Background_sprite_follows_the_exact_difficulty_word(string? difficulty, int expected) =>
         Assert.Equal(expected, MapGenerator.BackgroundSpriteIndex(difficulty));
 
+    [Theory]
+    [InlineData("hard", "bg_hard")]
+    [InlineData("Hard", "bg_easy")] // not a difficulty word: the scene's own sprite stays
+    public void The_backdrop_shows_the_sprite_of_the_difficulty(string difficulty, string expected)
+    {
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3), difficulty))));
+
+        Assert.Equal(expected, scene.Builder.backgroundPanel!.Sprite!.Name);
+    }
+
     [Fact]
     public void Level_one_without_a_hand_element_warns_and_shows_no_hint()
     {
-        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3)))));
+        using var scene = new LevelScene(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3)))),
+            configureBuilder: b => b.handTooltip = null);
+        scene.Start();
 
         Assert.True(scene.Host.Log.Contains(LogLevel.Warning, "❌ Chưa gán RectTransform handTooltip"));
     }
