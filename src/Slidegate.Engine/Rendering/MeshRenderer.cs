@@ -55,8 +55,16 @@ public sealed class MeshRenderer : Component
         if (PropertyBlock is not null) into.CopyFrom(PropertyBlock);
     }
 
-    /// <summary>Drawn with the outline highlight (the dragged block).</summary>
+    /// <summary>
+    /// Drawn with a solid outline (the dragged block): the mesh again, <see cref="OutlineScale"/> times larger about
+    /// the object's origin, unlit in <see cref="OutlineColor"/>, front faces culled so only a rim shows.
+    /// </summary>
     public bool Outlined { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    /// <summary>Size of the outline's hull relative to the mesh; 1 shows no rim.</summary>
+    public float OutlineScale { get; set; } = 1.03f;
 
     public Bounds WorldBounds => Mesh.LocalBounds.Transformed(Transform.LocalToWorldMatrix);
 

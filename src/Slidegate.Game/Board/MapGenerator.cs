@@ -8,7 +8,7 @@ namespace Slidegate.Game.Board;
 
 /// <summary>
 /// The board builder of the level scene. At the scene's first frame it loads the current level from the packaged
-/// level document, builds the floor and the walls, and frames the camera; afterwards the rest of the board finds
+/// level document, builds the floor, the walls and the gates, and frames the camera; afterwards the rest of the board finds
 /// the level's records here. Board objects are root objects of the scene.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.BoardBuilder)]
@@ -217,12 +217,13 @@ public sealed partial class MapGenerator : Behaviour
         if (sprite is not null) backgroundPanel.Sprite = sprite;
     }
 
-    /// <summary>Floor and walls from <see cref="gridMap"/>, and the board size.</summary>
+    /// <summary>Floor, walls and gates from the level, and the board size.</summary>
     private void BuildBoard()
     {
         var map = gridMap!;
         GenerateFloor(map);
         GenerateWall(map);
+        GenerateGates(map, gates);
         rows = map.Length;
         cols = map[0].Length;
     }

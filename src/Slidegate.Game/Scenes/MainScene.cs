@@ -8,7 +8,7 @@ namespace Slidegate.Game.Scenes;
 
 /// <summary>
 /// The level scene, built in code: the long-lived progress services (kept from an earlier scene when they exist),
-/// camera, backdrop, board builder with its templates, level counter, vibration switch and the level-1 hand.
+/// camera, backdrop, board builder with its board and gate templates, level counter, vibration switch and the level-1 hand.
 /// </summary>
 public static class MainScene
 {
@@ -46,12 +46,27 @@ public static class MainScene
         builder.wallPrefab = templates.Wall;
         builder.cornerPrefab = templates.Corner;
         builder.wallCornerPrefab = templates.WallCorner;
+        var gateTemplates = GateTemplates.Create();
+        builder.gate1Prefab = gateTemplates.Gate1;
+        builder.gate2Prefab = gateTemplates.Gate2;
+        builder.gate3Prefab = gateTemplates.Gate3;
+        builder.gateMarkedTemplate = GateTemplates.MarkedMaterial();
+        builder.starOverlayTex = LoadStarOverlay();
         builder.mapFileName = MapGenerator.DefaultMapFileName;
         builder.backgroundPanel = background;
         builder.sprites = [.. BackgroundSprites.Select(Sprite.Load)];
         builder.handTooltip = hand;
 
         new GameObject("VibManager").AddComponent<VibManager>();
+    }
+
+    public const string StarOverlayTexture = "Textures/star_overlay";
+
+    private static Texture? LoadStarOverlay()
+    {
+        var texture = Texture.Load(StarOverlayTexture);
+        if (texture is null) Log.Warning($"[MainScene] No star overlay texture at {StarOverlayTexture}; marked gates show no stars.");
+        return texture;
     }
 
     /// <summary>A full-window image behind the board; the board builder picks its sprite by difficulty.</summary>
