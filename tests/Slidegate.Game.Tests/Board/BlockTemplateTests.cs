@@ -68,7 +68,9 @@ public sealed class BlockTemplateTests : IDisposable
     {
         var mesh = BlockMeshes.BevelledBox(new Vector3(x, y, z), bevel);
 
-        Assert.Equal(new Bounds(Vector3.Zero, new Vector3(x, y, z)), mesh.LocalBounds);
+        // Sizes equal to a few decimals share one mesh.
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), mesh.LocalBounds.Size) < 1e-4f, $"size {mesh.LocalBounds.Size}");
+        Assert.True(mesh.LocalBounds.Center.Length() < 1e-4f);
         for (var i = 0; i < mesh.Triangles.Length; i += 3)
         {
             var (a, b, c) = (mesh.Vertices[mesh.Triangles[i]], mesh.Vertices[mesh.Triangles[i + 1]], mesh.Vertices[mesh.Triangles[i + 2]]);
