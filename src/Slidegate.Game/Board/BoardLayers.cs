@@ -1,8 +1,8 @@
 namespace Slidegate.Game.Board;
 
 /// <summary>
-/// The layers of board objects, by name and number, kept in one place until the engine has a layer table. Blocks
-/// move against "Wall", "Block" and "Gate"; ice shards bounce on "Default" and "Floor".
+/// The board's layers, by number and by name. Blocks stop at walls, gates and other blocks, so those three are the
+/// obstacle layers of the drag; the floor is its own layer so that effects (ice shards) can land on it.
 /// </summary>
 public static class BoardLayers
 {
@@ -27,5 +27,16 @@ public static class BoardLayers
         GateName => Gate,
         FloorName => Floor,
         _ => -1,
+    };
+
+    /// <summary>The name of a board layer, or null for a number that is not one.</summary>
+    public static string? NameOf(int layer) => layer switch
+    {
+        Default => DefaultName,
+        Floor => FloorName,
+        Wall => WallName,
+        Block => BlockName,
+        Gate => GateName,
+        _ => null,
     };
 }

@@ -46,7 +46,7 @@ public static class LevelDocumentCheck
         return [.. usable];
     }
 
-    /// <summary>The blocks that can be built: each needs a template name, a colour and a pivot cell.</summary>
+    /// <summary>The blocks that can be built: each needs a template name, a colour, a pivot cell and a quarter-turn rotation.</summary>
     public static Block[] UsableBlocks(Block?[]? blocks, string level, Action<string> warn)
     {
         if (blocks is null) return [];
@@ -84,6 +84,8 @@ public static class LevelDocumentCheck
         if (string.IsNullOrWhiteSpace(block.name)) return "has no name";
         if (string.IsNullOrWhiteSpace(block.color)) return "has no color";
         if (block.pivot is null) return "has no pivot";
+        // Blocks turn in quarter turns only; any other angle would tilt its cells off the grid.
+        if (block.rotate % 90 != 0) return $"has rotate {block.rotate}, not a multiple of 90";
         return null;
     }
 

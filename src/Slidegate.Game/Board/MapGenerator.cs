@@ -217,7 +217,7 @@ public sealed partial class MapGenerator : Behaviour
         if (sprite is not null) backgroundPanel.Sprite = sprite;
     }
 
-    /// <summary>Floor, walls and gates from the level, and the board size.</summary>
+    /// <summary>Floor, walls, gates and blocks from the loaded level, and the board size.</summary>
     private void BuildBoard()
     {
         var map = gridMap!;
@@ -226,6 +226,8 @@ public sealed partial class MapGenerator : Behaviour
         GenerateGates(map, gates);
         rows = map.Length;
         cols = map[0].Length;
+        GenerateBlocks(blocks, rows, cols);
+        WriteMapSizeIntoBlocks(rows, cols);
     }
 
     /// <summary>One floor tile on every cell holding exactly 0.</summary>
@@ -278,8 +280,8 @@ public sealed partial class MapGenerator : Behaviour
     }
 
     /// <summary>
-    /// The level-1 hint: a hand that moves from a yellow block to the first yellow gate. It needs the hand element
-    /// and a yellow block on the board.
+    /// The level-1 hint: a hand that moves from a yellow block to the first yellow gate and back, again and again.
+    /// It needs the hand element, a yellow block on the board and a yellow gate.
     /// </summary>
     public void ShowHandTooltip()
     {
@@ -288,9 +290,46 @@ public sealed partial class MapGenerator : Behaviour
             Log.Warning("❌ Chưa gán RectTransform handTooltip");
             return;
         }
-        // Blocks are not on the board yet, so there is no yellow block to start from.
-        Log.Warning("❌ Không tìm thấy block hoặc gate yellow");
+        var block = FindObjectsByType<MobileDraggableBlock>()
+            .FirstOrDefault(b => string.Equals(b.blockColor, "yellow", StringComparison.Ordinal));
+        var gate = FirstYellowGate();
+        if (block is null || gate is null)
+        {
+            Log.Warning("❌ Không tìm thấy block hoặc gate yellow");
+            return;
+        }
+        if (Camera.Main is not { } camera)
+        {
+            Log.Warning("[MapGenerator] No main camera; no hand hint.");
+            return;
+        }
+
+        var lift = Vector3.UnitY * HandLift;
+        var start = ToVector2(camera.WorldToViewportPoint(block.Transform.Position + lift));
+        var end = ToVector2(camera.WorldToViewportPoint(BlockExitCheck.GetWorldCenterFromGateCells(gate.cells, cols, rows) + lift));
+
+        var hand = handTooltip;
+        hand.GameObject.SetActive(true);
+        hand.SetAnchors(start, start);
+        hand.AnchoredPosition = Vector2.Zero;
+
+        // The hand points with its top edge: bring the end down by half its height so that it rests on the gate.
+        var rootHeight = hand.Transform.Root.GameObject.GetComponent<RectTransform>()?.Rect.Height ?? 0f;
+        if (rootHeight > 0f) end.Y -= 0.5f * hand.Rect.Height / rootHeight;
+
+        handTween?.Kill();
+        handTween = hand.AnchorsTo(end, HandSeconds)
+            .WithEase(Ease.InOutSine)
+            .WithLoops(-1, LoopMode.Yoyo)
+            .BoundTo(hand.GameObject);
     }
+
+    /// <summary>Height above the block and the gate at which the hand points.</summary>
+    private const float HandLift = 0.3f;
+
+    private const float HandSeconds = 1.2f;
+
+    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
 
     /// <summary>The first gate record, in document order, whose colour is yellow.</summary>
     internal Gate? FirstYellowGate() =>

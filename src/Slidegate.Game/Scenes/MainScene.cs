@@ -8,7 +8,8 @@ namespace Slidegate.Game.Scenes;
 
 /// <summary>
 /// The level scene, built in code: the long-lived progress services (kept from an earlier scene when they exist),
-/// camera, backdrop, board builder with its board and gate templates, level counter, vibration switch and the level-1 hand.
+/// camera, backdrop, board builder with its board, gate and block templates and block materials, level counter,
+/// vibration switch and the level-1 hand.
 /// </summary>
 public static class MainScene
 {
@@ -56,6 +57,13 @@ public static class MainScene
         builder.backgroundPanel = background;
         builder.sprites = [.. BackgroundSprites.Select(Sprite.Load)];
         builder.handTooltip = hand;
+
+        var blockMaterials = BlockMaterialSet.Create();
+        builder.blockPrefabs = BlockTemplates.Create(blockMaterials);
+        builder.iceOverlayMaterial = blockMaterials.Ice;
+        builder.chainDefaultMaterial = blockMaterials.Chain;
+        builder.lockMaterial = blockMaterials.Lock;
+        builder.keyMaterial = blockMaterials.Key;
 
         new GameObject("VibManager").AddComponent<VibManager>();
     }

@@ -89,7 +89,7 @@ public sealed class FrozenGateTests : IDisposable
     [Fact]
     public void Without_an_ice_material_a_frozen_gate_keeps_its_body_and_says_so()
     {
-        var gate = BuildOne(_ => { }, GateScene.Effect("FREEZE", 2));
+        var gate = BuildOne(b => b.iceOverlayMaterial = null, GateScene.Effect("FREEZE", 2));
 
         Assert.True(GateScene.Controller(gate).isFrozen);
         Assert.Equal(BoardShaders.GateBody, GateScene.Body(gate).SharedMaterial!.Shader);

@@ -90,6 +90,8 @@ public sealed class LevelLoadingTests : IDisposable
         { "block without name", null, new Block { color = "red", pivot = new Cell() }, "block #0 (id 0) has no name" },
         { "block without colour", null, new Block { name = "b", pivot = new Cell() }, "block #0 (id 0) has no color" },
         { "block without pivot", null, new Block { name = "b", color = "red" }, "block #0 (id 0) has no pivot" },
+        { "block turned off the grid", null, new Block { name = "b", color = "red", pivot = new Cell(), rotate = 45 }, "block #0 (id 0) has rotate 45, not a multiple of 90" },
+        { "block turned back off the grid", null, new Block { name = "b", color = "red", pivot = new Cell(), rotate = -100 }, "block #0 (id 0) has rotate -100, not a multiple of 90" },
     };
 
     [Theory]
@@ -106,6 +108,18 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.Equal("top", Assert.Single(scene.Builder.gates!).direction);
         Assert.Equal(goodBlock.name, Assert.Single(scene.Builder.blocks!).name);
         Assert.NotEmpty(scene.Pieces("Wall"));
+    }
+
+    [Theory]
+    [InlineData(-90)]
+    [InlineData(180)]
+    [InlineData(450)]
+    public void Blocks_turned_by_quarter_turns_are_kept(int rotate)
+    {
+        var block = new Block { name = "Block_1x1", color = "red", pivot = new Cell { r = 1, c = 1 }, rotate = rotate };
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3), blocks: [block]))));
+
+        Assert.Equal(rotate, Assert.Single(scene.Builder.blocks!).rotate);
     }
 
     [Fact]

@@ -1,0 +1,31 @@
+using Slidegate.Engine;
+
+namespace Slidegate.Game.Board;
+
+/// <summary>
+/// What the board builder tells the level controller while it builds the blocks: one call per block built, and one
+/// per bomb with its seconds. The level controller implements it; the builder looks it up when it builds.
+/// </summary>
+internal interface ILevelBlockRegistry
+{
+    /// <summary>One more block on the board.</summary>
+    void RegisterBlock();
+
+    /// <summary>A bomb: its tagged part (or the block when it has none), its seconds label (if any) and its seconds.</summary>
+    void RegisterBombCounter(Transform bombRoot, TextLabel3D? counter, int seconds);
+}
+
+internal static class LevelBlockRegistry
+{
+    /// <summary>The scene's level controller, when there is one (the first living, active one in creation order).</summary>
+    public static ILevelBlockRegistry? Find()
+    {
+        foreach (var go in World.Current.Objects)
+        {
+            if (!go.IsAlive || !go.ActiveInHierarchy) continue;
+            foreach (var c in go.Components)
+                if (c is ILevelBlockRegistry registry && c.IsAlive) return registry;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,201 @@
+using Slidegate.Engine;
+
+namespace Slidegate.Game.Board.Templates;
+
+/// <summary>
+/// One block template per shape of <see cref="BlockShapes"/>. The root sits on the pivot cell's centre (the builder
+/// places it at y 0.125, so the body, 0.25 high, stands on the floor) and carries the tag "Block", the layer
+/// "Block", the block component and the cell offsets. Each cell is a bevelled crystal box a little smaller than the
+/// cell, joined to its neighbours of the same block; the optional parts lie on the top face:
+/// "Hoz"/"Ver" arrows, "Counter" (freeze count), "Bomb" with "BombCounter", "Chain", "Lock" with "LockCounter",
+/// and "Key". Text lies flat, facing up, reading along the block's x axis.
+/// </summary>
+public static class BlockTemplates
+{
+    public const float BodyHeight = 0.25f;
+
+    /// <summary>Gap between a cell's body and the cell's edge, on sides with no cell of the same block.</summary>
+    public const float CellMargin = 0.04f;
+
+    private const float Bevel = 0.05f;
+    private const float Top = BodyHeight / 2f;
+
+    /// <summary>Text labels face up: their local −z turned to world +y, their up to +z (away from the camera).</summary>
+    private static readonly Quaternion s_flatText = Rotations.Euler(90f, 0f, 0f);
+
+    public static readonly Color FreezeCounterColor = new(0.06f, 0.2f, 0.48f);
+    public static readonly Color LockCounterColor = new(0.32f, 0.18f, 0.02f);
+
+    /// <summary>The templates in catalogue order, named as the level document names them.</summary>
+    public static List<MapGenerator.NamedPrefab> Create(BlockMaterialSet materials) =>
+        [.. BlockShapes.Cells.Select(shape => new MapGenerator.NamedPrefab
+        {
+            name = shape.Key,
+            prefab = new Template(shape.Key, () => Build(shape.Key, shape.Value, materials)),
+        })];
+
+    private static GameObject Build(string name, GridPoint[] cells, BlockMaterialSet materials)
+    {
+        var root = new GameObject(name) { Tag = BoardTags.Block };
+        root.AddComponent<BlockCells>().offsets = [.. cells];
+
+        var centre = cells.Aggregate(Vector3.Zero, (sum, c) => sum + BlockShapes.LocalPosition(c)) / cells.Length;
+
+        AddBody(root, cells, materials.Body);
+        // The pivot cell's collider goes on the root; every other cell has an object of its own at its centre.
+        for (var i = 1; i < cells.Length; i++)
+            new GameObject($"Cell_{i}", root.Transform).Transform.LocalPosition = BlockShapes.LocalPosition(cells[i]);
+
+        AddArrow(root, BlockParts.Hoz, centre, 0f, materials.Arrow);
+        AddArrow(root, BlockParts.Ver, centre, 90f, materials.Arrow);
+        AddChain(root, cells, materials.Chain);
+        AddLock(root, centre, materials.Lock);
+        AddKey(root, centre, materials.Key);
+        AddBomb(root, centre, materials);
+        AddLabel(root.Transform, BlockParts.Counter, centre + new Vector3(0f, Top + 0.09f, 0f), 0.5f, FreezeCounterColor);
+
+        foreach (var t in root.Transform.DepthFirst()) t.GameObject.Layer = BoardLayers.Block;
+        // The component reads its parts at creation, so it goes on last.
+        root.AddComponent<MobileDraggableBlock>();
+        return root;
+    }
+
+    /// <summary>One bevelled box per cell, reaching to the cell's edge where the block goes on.</summary>
+    private static void AddBody(GameObject root, GridPoint[] cells, Material material)
+    {
+        var body = new GameObject("Body", root.Transform);
+        var set = cells.ToHashSet();
+        var inner = 0.5f - CellMargin;
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var c = cells[i];
+            var centre = BlockShapes.LocalPosition(c);
+            // Rows grow toward −z: the cell "above" (dr − 1) lies at +z.
+            var minX = centre.X - (set.Contains(c with { X = c.X - 1 }) ? 0.5f : inner);
+            var maxX = centre.X + (set.Contains(c with { X = c.X + 1 }) ? 0.5f : inner);
+            var minZ = centre.Z - (set.Contains(c with { Y = c.Y + 1 }) ? 0.5f : inner);
+            var maxZ = centre.Z + (set.Contains(c with { Y = c.Y - 1 }) ? 0.5f : inner);
+            var size = new Vector3(maxX - minX, BodyHeight, maxZ - minZ);
+            AddMesh(body.Transform, $"Body_{i}", BlockMeshes.BevelledBox(size, Bevel), material,
+                new Vector3((minX + maxX) / 2f, 0f, (minZ + maxZ) / 2f), Quaternion.Identity, Vector3.One);
+        }
+    }
+
+    /// <summary>A double-headed arrow flat on the top face, along the block's x axis turned by <paramref name="turn"/>.</summary>
+    private static void AddArrow(GameObject root, string name, Vector3 centre, float turn, Material material)
+    {
+        var arrow = new GameObject(name, root.Transform) { Tag = BoardTags.Arrow };
+        arrow.Transform.LocalPosition = centre + new Vector3(0f, Top + 0.015f, 0f);
+        arrow.Transform.LocalRotation = Rotations.Euler(0f, turn, 0f);
+        AddMesh(arrow.Transform, "Shaft", Mesh.Cube, material, Vector3.Zero, Quaternion.Identity, new Vector3(0.42f, 0.025f, 0.07f));
+        var head = BlockMeshes.Wedge(0.16f, 0.2f, 0.025f);
+        AddMesh(arrow.Transform, "HeadRight", head, material, new Vector3(0.28f, 0f, 0f), Quaternion.Identity, Vector3.One);
+        AddMesh(arrow.Transform, "HeadLeft", head, material, new Vector3(-0.28f, 0f, 0f), Rotations.Euler(0f, 180f, 0f), Vector3.One);
+    }
+
+    /// <summary>Two crossed chains of links over every cell.</summary>
+    private static void AddChain(GameObject root, GridPoint[] cells, Material material)
+    {
+        var chain = new GameObject(BlockParts.Chain, root.Transform);
+        chain.Transform.LocalPosition = new Vector3(0f, Top + 0.02f, 0f);
+        const int links = 6;
+        const float span = 1.05f;
+        foreach (var cell in cells)
+        {
+            var centre = BlockShapes.LocalPosition(cell);
+            foreach (var diagonal in new[] { 45f, -45f })
+            {
+                var along = Vector3.Transform(Vector3.UnitX, Rotations.Euler(0f, diagonal, 0f));
+                for (var i = 0; i < links; i++)
+                {
+                    var t = (i + 0.5f) / links - 0.5f;
+                    // Every other link stands on its edge, as links of a real chain do.
+                    var roll = i % 2 == 0 ? 0f : 90f;
+                    AddMesh(chain.Transform, BlockParts.PartMesh, BlockMeshes.BevelledBox(new Vector3(0.19f, 0.035f, 0.085f), 0.012f), material,
+                        centre + along * (t * span), Rotations.Euler(roll, diagonal, 0f), Vector3.One);
+                }
+            }
+        }
+    }
+
+    /// <summary>A padlock lying on the top face, its shackle toward +z, the key count on its body.</summary>
+    private static void AddLock(GameObject root, Vector3 centre, Material material)
+    {
+        var padlock = new GameObject(BlockParts.Lock, root.Transform);
+        padlock.Transform.LocalPosition = centre + new Vector3(0f, Top + 0.04f, 0f);
+        AddMesh(padlock.Transform, BlockParts.PartMesh, BlockMeshes.BevelledBox(new Vector3(0.38f, 0.09f, 0.28f), 0.025f), material,
+            new Vector3(0f, 0f, -0.05f), Quaternion.Identity, Vector3.One);
+        var leg = BlockMeshes.BevelledBox(new Vector3(0.06f, 0.06f, 0.16f), 0.015f);
+        AddMesh(padlock.Transform, BlockParts.PartMesh, leg, material, new Vector3(-0.12f, 0f, 0.15f), Quaternion.Identity, Vector3.One);
+        AddMesh(padlock.Transform, BlockParts.PartMesh, leg, material, new Vector3(0.12f, 0f, 0.15f), Quaternion.Identity, Vector3.One);
+        AddMesh(padlock.Transform, BlockParts.PartMesh, BlockMeshes.BevelledBox(new Vector3(0.3f, 0.06f, 0.06f), 0.015f), material,
+            new Vector3(0f, 0f, 0.22f), Quaternion.Identity, Vector3.One);
+        AddLabel(padlock.Transform, BlockParts.LockCounter, new Vector3(0f, 0.06f, -0.05f), 0.24f, LockCounterColor);
+    }
+
+    /// <summary>A flat key: a ring-like bow, a shaft and two teeth, along the block's x axis.</summary>
+    private static void AddKey(GameObject root, Vector3 centre, Material material)
+    {
+        var key = new GameObject(BlockParts.Key, root.Transform);
+        key.Transform.LocalPosition = centre + new Vector3(0f, Top + 0.03f, 0f);
+        // The cylinder mesh is two units tall.
+        AddMesh(key.Transform, BlockParts.PartMesh, Mesh.Cylinder, material, new Vector3(-0.16f, 0f, 0f), Quaternion.Identity, new Vector3(0.2f, 0.02f, 0.2f));
+        AddMesh(key.Transform, BlockParts.PartMesh, BlockMeshes.BevelledBox(new Vector3(0.34f, 0.04f, 0.06f), 0.01f), material,
+            new Vector3(0.08f, 0f, 0f), Quaternion.Identity, Vector3.One);
+        var tooth = BlockMeshes.BevelledBox(new Vector3(0.05f, 0.04f, 0.08f), 0.01f);
+        AddMesh(key.Transform, BlockParts.PartMesh, tooth, material, new Vector3(0.16f, 0f, -0.06f), Quaternion.Identity, Vector3.One);
+        AddMesh(key.Transform, BlockParts.PartMesh, tooth, material, new Vector3(0.22f, 0f, -0.06f), Quaternion.Identity, Vector3.One);
+    }
+
+    /// <summary>
+    /// A round bomb with a fuse and a spark; the seconds lie on its top. The tag "Bomb" is on this part, not on the
+    /// block, so that the block's body still takes its colour and ice.
+    /// </summary>
+    private static void AddBomb(GameObject root, Vector3 centre, BlockMaterialSet materials)
+    {
+        const float diameter = 0.44f;
+        var bomb = new GameObject(BlockParts.Bomb, root.Transform) { Tag = BoardTags.Bomb };
+        bomb.Transform.LocalPosition = centre + new Vector3(0f, Top, 0f);
+        AddMesh(bomb.Transform, "Shell", Mesh.Sphere, materials.Bomb, new Vector3(0f, diameter * 0.4f, 0f), Quaternion.Identity, new Vector3(diameter));
+        AddMesh(bomb.Transform, "Fuse", Mesh.Cylinder, materials.Fuse, new Vector3(0.1f, diameter * 0.82f, 0.1f),
+            Rotations.Euler(30f, 45f, 0f), new Vector3(0.05f, 0.06f, 0.05f));
+        AddMesh(bomb.Transform, "Spark", Mesh.Sphere, materials.Spark, new Vector3(0.15f, diameter * 0.9f, 0.15f), Quaternion.Identity, new Vector3(0.07f));
+        var label = AddLabel(bomb.Transform, BlockParts.BombCounter, new Vector3(0f, diameter * 0.9f + 0.01f, -0.02f), 0.3f, Color.White);
+        // The shell is round: the seconds would sink into it where it bulges.
+        label.DrawOnTop = true;
+    }
+
+    private static TextLabel3D AddLabel(Transform parent, string name, Vector3 position, float size, Color color)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalRotation = s_flatText;
+        var label = go.AddComponent<TextLabel3D>();
+        label.FontSize = size;
+        label.Color = color;
+        label.FontStyle = FontStyle.Bold;
+        label.Alignment = TextAnchor.MiddleCenter;
+        return label;
+    }
+
+    private static void AddMesh(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var part = new GameObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalRotation = rotation;
+        part.Transform.LocalScale = scale;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+    }
+}
+
+/// <summary>The materials of one scene's block templates, and the board builder's part materials (the same objects).</summary>
+public sealed record BlockMaterialSet(
+    Material Body, Material Ice, Material Chain, Material Lock, Material Key,
+    Material Bomb, Material Fuse, Material Spark, Material Arrow)
+{
+    public static BlockMaterialSet Create() => new(
+        BlockMaterials.CrystalBody(), BlockMaterials.Ice(), BlockMaterials.Chain(), BlockMaterials.Lock(), BlockMaterials.Key(),
+        BlockMaterials.Bomb(), BlockMaterials.Fuse(), BlockMaterials.Spark(), BlockMaterials.Arrow());
+}

@@ -1,0 +1,120 @@
+using Slidegate.Engine;
+using Slidegate.Game.Board;
+using Slidegate.Game.Board.Templates;
+using static Slidegate.Game.Tests.Board.BlockLevels;
+
+namespace Slidegate.Game.Tests.Board;
+
+public sealed class BlockTemplateTests : IDisposable
+{
+    private LevelScene? _scene;
+
+    public void Dispose() => _scene?.Dispose();
+
+    public static TheoryData<string> ShapeNames => [.. BlockShapes.Cells.Keys];
+
+    [Theory]
+    [MemberData(nameof(ShapeNames))]
+    public void Each_template_carries_its_tag_layer_cells_and_every_named_part(string shape)
+    {
+        _scene = new LevelScene(null);
+        var template = Assert.Single(_scene.Builder.blockPrefabs, p => p.name == shape).prefab!;
+        var block = EngineObject.Instantiate(template);
+
+        Assert.Equal(shape, block.Name);
+        Assert.Equal(BoardTags.Block, block.Tag);
+        Assert.All(block.Transform.DepthFirst(), t => Assert.Equal(BoardLayers.Block, t.GameObject.Layer));
+        Assert.NotNull(block.GetComponent<MobileDraggableBlock>());
+        var cells = block.GetComponent<BlockCells>()!.offsets;
+        Assert.Equal(BlockShapes.Cells[shape], cells);
+        Assert.Equal(cells.Length, MapGenerator.FindChildByNameDeep(block.Transform, "Body")!.ChildCount);
+        // Every cell but the pivot has an object of its own at its centre (where its collider goes).
+        for (var i = 1; i < cells.Length; i++)
+            Assert.Equal(new Vector3(cells[i].X, 0, -cells[i].Y), block.Transform.Find($"Cell_{i}")!.LocalPosition);
+
+        foreach (var part in new[] { "Bomb", "BombCounter", "Lock", "Chain", "LockCounter", "Key", "Counter", "Hoz", "Ver" })
+            Assert.NotNull(MapGenerator.FindChildByNameDeep(block.Transform, part));
+        Assert.Equal([MapGenerator.FindChildByNameDeep(block.Transform, "Bomb")!.GameObject], block.Transform.DepthFirst()
+            .Where(t => t.GameObject.Tag == "Bomb").Select(t => t.GameObject));
+        foreach (var part in new[] { "Chain", "Lock", "Key" })
+        {
+            var meshes = MapGenerator.FindChildByNameDeep(block.Transform, part)!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            Assert.NotEmpty(meshes);
+            Assert.All(meshes, r => Assert.Equal("default", r.GameObject.Name));
+        }
+        foreach (var label in new[] { "BombCounter", "LockCounter", "Counter" })
+            Assert.NotNull(MapGenerator.FindChildByNameDeep(block.Transform, label)!.GameObject.GetComponent<TextLabel3D>());
+    }
+
+    [Fact]
+    public void Block_bodies_are_slightly_smaller_than_their_cells_and_stand_on_the_floor()
+    {
+        _scene = Scene(out _, Block("Block_L3", row: 3, col: 3, rotate: 90));
+        var block = Assert.Single(Blocks());
+
+        var bounds = Body(block).Select(r => r.WorldBounds).Aggregate((a, b) => a.Encapsulate(b));
+        Assert.Equal(0f, bounds.Min.Y, 1e-4f);
+        Assert.Equal(BlockTemplates.BodyHeight, bounds.Size.Y, 1e-4f);
+        // Turned a quarter: the L covers two columns and two rows, inset by the margin on every outer side.
+        Assert.Equal(2f - 2 * BlockTemplates.CellMargin, bounds.Size.X, 1e-4f);
+        Assert.Equal(2f - 2 * BlockTemplates.CellMargin, bounds.Size.Z, 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(0.92f, 0.25f, 0.96f, 0.05f)]
+    [InlineData(0.3f, 0.06f, 0.06f, 0.015f)]
+    [InlineData(1f, 1f, 1f, 0f)]
+    public void Bevelled_boxes_have_their_size_and_every_triangle_faces_outward(float x, float y, float z, float bevel)
+    {
+        var mesh = BlockMeshes.BevelledBox(new Vector3(x, y, z), bevel);
+
+        // Sizes equal to a few decimals share one mesh.
+        Assert.True(Vector3.Distance(new Vector3(x, y, z), mesh.LocalBounds.Size) < 1e-4f, $"size {mesh.LocalBounds.Size}");
+        Assert.True(mesh.LocalBounds.Center.Length() < 1e-4f);
+        for (var i = 0; i < mesh.Triangles.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[mesh.Triangles[i]], mesh.Vertices[mesh.Triangles[i + 1]], mesh.Vertices[mesh.Triangles[i + 2]]);
+            var outward = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(outward, (a + b + c) / 3f) > 0f, $"triangle {i / 3} faces inward");
+            Assert.True(Vector3.Dot(outward, mesh.Normals![mesh.Triangles[i]]) > 0f, $"triangle {i / 3} disagrees with its normal");
+        }
+    }
+
+    /// <summary>
+    /// Every shape at every quarter turn, against the catalogue's rule written out here on its own: (dc, dr) turns to
+    /// (−dr, dc) at 90, (−dc, −dr) at 180 and (dr, −dc) at 270. A mirrored turn (the wrong sign) fails here.
+    /// </summary>
+    public static TheoryData<string, int> ShapesAndTurns()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (var shape in BlockShapes.Cells.Keys)
+            foreach (var turn in new[] { 0, 90, 180, 270, -90 })
+                data.Add(shape, turn);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShapesAndTurns))]
+    public void A_built_block_covers_its_pivot_plus_the_turned_offsets(string shape, int rotate)
+    {
+        _scene = Scene(out _, Block(shape, row: 3, col: 4, rotate: rotate));
+        var block = Assert.Single(Blocks());
+
+        var expected = BlockShapes.Cells[shape].Select(o => ((rotate % 360 + 360) % 360) switch
+        {
+            90 => (Col: -o.Y, Row: o.X),
+            180 => (Col: -o.X, Row: -o.Y),
+            270 => (Col: o.Y, Row: -o.X),
+            _ => (Col: o.X, Row: o.Y),
+        }).Select(d => new GridPoint(4 + d.Col, 3 + d.Row));
+        Assert.Equal(expected.OrderBy(c => (c.Y, c.X)), block.GetComponent<BlockCells>()!.GetWorldCells(8, 8).OrderBy(c => (c.Y, c.X)));
+    }
+
+    [Fact]
+    public void A_one_by_two_block_turned_a_quarter_covers_its_pivot_and_the_cell_below()
+    {
+        _scene = Scene(out _, Block("Block_1x2", row: 2, col: 5, rotate: 90));
+
+        Assert.Equal([new GridPoint(5, 2), new GridPoint(5, 3)], Assert.Single(Blocks()).GetComponent<BlockCells>()!.GetWorldCells(8, 8));
+    }
+}
