@@ -26,14 +26,6 @@ internal sealed class NetworkThread(ILog log)
         _ = Task.Delay(TimeSpan.FromSeconds(seconds)).ContinueWith(_ => Run(action), TaskScheduler.Default);
     }
 
-    /// <summary>Waits until everything queued so far has run (tests and shutdown).</summary>
-    public bool Drain(TimeSpan timeout)
-    {
-        Task tail;
-        lock (_gate) tail = _tail;
-        return tail.Wait(timeout);
-    }
-
     private void Invoke(Action action)
     {
         try

@@ -114,10 +114,14 @@ public sealed class ScriptedLoad(AdFormat format, string unitId, Action<Scripted
     public string UnitId { get; } = unitId;
     public bool IsAnswered => Volatile.Read(ref _answered) == 1;
 
+    /// <summary>The advertisement it was answered with, if it succeeded.</summary>
+    public ScriptedAd? Ad { get; private set; }
+
     /// <summary>Answers with a fresh advertisement and returns it.</summary>
     public ScriptedAd Succeed()
     {
         var ad = new ScriptedAd(Format, UnitId);
+        Ad = ad;
         Answer(ad, null);
         return ad;
     }
