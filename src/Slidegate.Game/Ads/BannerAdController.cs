@@ -22,6 +22,7 @@ public sealed class BannerAdController : Behaviour
     private IBannerView? banner;
     private Routine? retryCo;
     private int retryCount;
+    private World _world = null!;
 
     /// <summary>Creates the banner at start.</summary>
     public bool ShowOnStart { get; set; } = true;
@@ -40,7 +41,9 @@ public sealed class BannerAdController : Behaviour
     /// <summary>The current banner, if any.</summary>
     public IBannerView? Banner => banner;
 
-    private IAdNetwork? Network => GameObject.World.Services.AdNetwork;
+    private IAdNetwork? Network => _world.Services.AdNetwork;
+
+    protected override void Awake() => _world = GameObject.World;
 
     protected override void Start()
     {
@@ -142,13 +145,13 @@ public sealed class BannerAdController : Behaviour
     }
 
     /// <summary>Runs a banner event in a frame, while this component lives and the banner is still the current one.</summary>
-    private void OnMainThread(IBannerView from, Action action) => GameObject.World.Post(() =>
+    private void OnMainThread(IBannerView from, Action action) => _world.Post(() =>
     {
         if (IsAlive && ReferenceEquals(banner, from)) action();
     });
 
     private string? ConfiguredUnit() =>
-        GameObject.World.Services.Configuration.TryGetValue(BANNER_ID_REAL, out var unit) && !string.IsNullOrWhiteSpace(unit)
+        _world.Services.Configuration.TryGetValue(BANNER_ID_REAL, out var unit) && !string.IsNullOrWhiteSpace(unit)
             ? unit.Trim()
             : null;
 }

@@ -252,6 +252,21 @@ public sealed class AdManagerTests : AdTestBase
         Assert.Equal(["[AdManager] No advertising network on this platform; advertisements are off."], Host.Log.Lines(LogLevel.Warning));
     }
 
+    [Fact]
+    public void The_start_up_initialiser_starts_the_network_once_more_and_only_logs_its_answer()
+    {
+        Host.World.BeginBuild();
+        new GameObject("ATTRequest").AddComponent<ATTRequest>();
+        Host.World.EndBuild();
+        Host.Step();
+        Assert.Equal(["initialize"], Network.Calls);
+
+        FromNetworkThread(Network.CompleteInitialization);
+        Assert.False(Host.Log.Contains(LogLevel.Info, "[ATTRequest]"));
+        Host.Step();
+        Assert.True(Host.Log.Contains(LogLevel.Info, "[ATTRequest]"));
+    }
+
     /// <summary>Runs frames, in real time, while the network thread has not yet done its part.</summary>
     private void StepWhile(Func<bool> waiting)
     {
