@@ -1,3 +1,5 @@
+using Slidegate.Engine.Ads;
+
 namespace Slidegate.Engine;
 
 /// <summary>
@@ -25,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
             Random = new SeededRandom(options.Seed),
             Device = options.Device ?? new FixedDeviceInfo(),
             Vibration = Vibration,
+            AdNetwork = options.AdNetwork,
             HttpHandlerFactory = options.HttpHandlerFactory ?? (() => new RefusingHttpHandler()),
             Configuration = options.Configuration,
         })
@@ -87,6 +90,9 @@ public sealed class HeadlessOptions
     public IResourceProvider? Resources { get; init; }
     public IDeviceInfo? Device { get; init; }
     public Func<HttpMessageHandler>? HttpHandlerFactory { get; init; }
+
+    /// <summary>The advertising network; none by default (a <see cref="ScriptedAdNetwork"/> lets a test answer for it).</summary>
+    public IAdNetwork? AdNetwork { get; init; }
     public IReadOnlyDictionary<string, string> Configuration { get; init; } = new Dictionary<string, string>();
     public IReadOnlyList<SceneDefinition> Scenes { get; init; } = [];
     public int Seed { get; init; } = 12345;
