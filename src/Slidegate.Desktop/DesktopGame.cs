@@ -3,6 +3,7 @@ using Slidegate.Desktop.Diagnostics;
 using Slidegate.Desktop.Platform;
 using Slidegate.Desktop.Rendering;
 using Slidegate.Engine;
+using Slidegate.Engine.Ads;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Scenes;
 
@@ -36,6 +37,7 @@ public static class DesktopGame
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
         var clock = new SystemClock();
+        var configuration = DesktopConfiguration.LoadWithDefaults(Path.Combine(dataFolder, DataFolder.ConfigFileName), log);
         var services = new PlatformServices
         {
             Clock = clock,
@@ -46,7 +48,8 @@ public static class DesktopGame
             Device = DesktopDeviceInfo.Load(dataFolder, log),
             Vibration = new LoggingVibration(log),
             HttpHandlerFactory = static () => new SocketsHttpHandler(),
-            Configuration = DesktopConfiguration.Load(Path.Combine(dataFolder, DataFolder.ConfigFileName), log),
+            Configuration = configuration,
+            AdNetwork = new LocalAdNetwork(configuration, log),
         };
 
         using var world = new World(services);

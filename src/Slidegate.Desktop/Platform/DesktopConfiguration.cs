@@ -9,6 +9,17 @@ namespace Slidegate.Desktop.Platform;
 /// </summary>
 public static class DesktopConfiguration
 {
+    /// <summary>The configuration shipped beside the program; the player's file overrides it entry by entry.</summary>
+    public const string DefaultsFileName = "config.defaults.json";
+
+    /// <summary>The shipped defaults with the player's <c>config.json</c> laid over them.</summary>
+    public static IReadOnlyDictionary<string, string> LoadWithDefaults(string playerPath, ILog log)
+    {
+        var merged = new Dictionary<string, string>(Load(Path.Combine(AppContext.BaseDirectory, DefaultsFileName), log), StringComparer.Ordinal);
+        foreach (var (key, value) in Load(playerPath, log)) merged[key] = value;
+        return merged;
+    }
+
     public static IReadOnlyDictionary<string, string> Load(string path, ILog log)
     {
         var empty = new Dictionary<string, string>(StringComparer.Ordinal);

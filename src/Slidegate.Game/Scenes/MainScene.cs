@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
+using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Templates;
 using Slidegate.Game.Progress;
@@ -29,6 +30,7 @@ public static class MainScene
         // Long-lived; a copy made by a later load of this scene removes itself.
         new GameObject("LevelManager").AddComponent<LevelManager>();
         ProgressServices.Create(world);
+        AdServices.Create(world);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();

@@ -31,4 +31,25 @@ public sealed class DesktopConfigurationTests
         Assert.Empty(DesktopConfiguration.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "config.json"), _log));
         Assert.Empty(_log.Entries);
     }
+
+    [Fact]
+    public void The_players_file_overrides_the_shipped_defaults_entry_by_entry()
+    {
+        var dir = Directory.CreateTempSubdirectory("slidegate-config-").FullName;
+        try
+        {
+            var player = Path.Combine(dir, "config.json");
+            File.WriteAllText(player, """{"REWARDED_COIN_ID": "mine", "Ads.Outcome": "show-failure"}""");
+
+            var config = DesktopConfiguration.LoadWithDefaults(player, _log);
+
+            Assert.Equal("mine", config["REWARDED_COIN_ID"]);
+            Assert.Equal("show-failure", config["Ads.Outcome"]);
+            Assert.Equal("local-interstitial", config["INTERSTITIAL_ID"]); // shipped beside the program
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
 }

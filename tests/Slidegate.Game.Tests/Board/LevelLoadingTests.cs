@@ -63,8 +63,10 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.Equal("Easy", builder.difficulty);
         Assert.Equal(-5, builder.timeLimitInSeconds);
         Assert.Equal((3, 3), (builder.rows, builder.cols));
-        // The headless host has no network; the server-time warning is expected and unrelated.
-        Assert.DoesNotContain(scene.Host.Log.Entries, e => e.Level != LogLevel.Info && !e.Message.StartsWith("[TimeService]"));
+        // The headless host has no network and no advertising; those services' warnings are expected and unrelated.
+        string[] offline = ["[TimeService]", "[AdManager]"];
+        Assert.DoesNotContain(scene.Host.Log.Entries,
+            e => e.Level != LogLevel.Info && !offline.Any(prefix => e.Message.StartsWith(prefix, StringComparison.Ordinal)));
     }
 
     [Fact]
