@@ -53,4 +53,8 @@ public sealed class ParticleRendererModule
 
     /// <summary>The mesh of <see cref="ParticleRenderMode.Mesh"/>; a cube when unset.</summary>
     public Mesh? Mesh { get; set; }
+
+    /// <summary>Draw order among transparent things: by sorting layer name, then order (higher drawn later).</summary>
+    public string SortingLayerName { get; set; } = "Default";
+    public int SortingOrder { get; set; }
 }

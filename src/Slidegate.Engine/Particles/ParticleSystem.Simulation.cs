@@ -164,9 +164,9 @@ public sealed partial class ParticleSystem
         var gravity = PhysicsScene.For(GameObject.World).Gravity;
         if (local) gravity = Vector3.Transform(gravity, toLocal);
         var collide = Collision.Enabled;
-        var toWorld = collide && local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
-        var fromWorld = collide && local && Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        if (collide && _previous.Length < _particles.Length) Array.Resize(ref _previous, _particles.Length);
 
+        // Motion first; collisions afterwards, once the stretch the particles cover this step is known.
         var kept = 0;
         for (var i = 0; i < _count; i++)
         {
@@ -185,7 +185,7 @@ public sealed partial class ParticleSystem
                     VelocityOverLifetime.Space, rotation, toLocal)
                 : Vector3.Zero;
 
-            var previous = p.Position;
+            if (collide) _previous[kept] = p.Position;
             p.Position += (p.Velocity + p.AnimatedVelocity) * dt;
 
             if (RotationOverLifetime.Enabled)
@@ -193,13 +193,49 @@ public sealed partial class ParticleSystem
                 p.AngularVelocity3D = AngularVelocity(p, t);
                 p.Rotation3D += p.AngularVelocity3D * dt;
             }
+            if (!collide) ApplyLook(ref p, p.NormalizedAge);
+            _particles[kept++] = p;
+        }
+        _count = kept;
+        if (collide) CollideAll(local, rotation, toLocal);
+    }
 
-            if (collide && !Collide(ref p, previous, local, toWorld, fromWorld, rotation, toLocal)) continue;
+    private void CollideAll(bool local, Quaternion rotation, Quaternion toLocal)
+    {
+        var toWorld = local ? Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+        var fromWorld = local && Matrix4x4.Invert(toWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+        var world = Collision.Type == ParticleCollisionType.World;
+        if (world) GatherCollisionCandidates(local, toWorld);
 
+        var kept = 0;
+        for (var i = 0; i < _count; i++)
+        {
+            var p = _particles[i];
+            if (!Collide(ref p, _previous[i], local, toWorld, fromWorld, rotation, toLocal)) continue;
             ApplyLook(ref p, p.NormalizedAge);
             _particles[kept++] = p;
         }
         _count = kept;
+        _candidates?.Clear();
+    }
+
+    /// <summary>The colliders near this step's particle paths, so each particle tests only those.</summary>
+    private void GatherCollisionCandidates(bool local, in Matrix4x4 toWorld)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        var largest = 0f;
+        for (var i = 0; i < _count; i++)
+        {
+            var a = local ? Vector3.Transform(_previous[i], toWorld) : _previous[i];
+            var b = local ? Vector3.Transform(_particles[i].Position, toWorld) : _particles[i].Position;
+            min = Vector3.Min(min, Vector3.Min(a, b));
+            max = Vector3.Max(max, Vector3.Max(a, b));
+            largest = MathF.Max(largest, _particles[i].Size);
+        }
+        var margin = new Vector3(largest * 0.5f * MathF.Max(0f, Collision.RadiusScale) + 1e-3f);
+        _candidates ??= [];
+        PhysicsScene.For(GameObject.World).GatherNear(min - margin, max + margin, Collision.CollidesWith, _candidates);
     }
 
     private void ApplyLook(ref Particle p, float t)
@@ -260,8 +296,7 @@ public sealed partial class ParticleSystem
             if (length > 1e-7f)
             {
                 var dir = path / length;
-                var scene = PhysicsScene.For(GameObject.World);
-                if (scene.Raycast(new Ray(from, dir), out var h, length + radius, Collision.CollidesWith, QueryTriggerInteraction.Ignore))
+                if (_candidates is { Count: > 0 } && PhysicsScene.RaycastAmong(_candidates, from, dir, length + radius, out var h))
                 {
                     to = from + dir * MathF.Max(0f, h.Distance - radius);
                     velocity = Bounce(velocity, h.Normal, p.RandomSeed, p.NormalizedAge);

@@ -21,6 +21,8 @@ public sealed partial class ParticleSystem : Behaviour
     }
 
     private Particle[] _particles = [];
+    private Vector3[] _previous = [];
+    private List<Collider>? _candidates;
     private int _count;
     private float _playbackTime;
     private float _emitCarry;
@@ -131,6 +133,7 @@ public sealed partial class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>A particle's world position (a renderer drawing many local particles takes the transform's matrix once instead).</summary>
     public Vector3 GetWorldPosition(in Particle particle) =>
         Main.SimulationSpace == ParticleSimulationSpace.World ? particle.Position : Transform.TransformPoint(particle.Position);
 

@@ -8,6 +8,7 @@ public abstract class Collider : Component
 {
     private WorldShape _shape;
     private int _shapeVersion = int.MinValue;
+    private Transform? _transform;
 
     public bool Enabled { get; set; } = true;
 
@@ -30,7 +31,7 @@ public abstract class Collider : Component
     {
         get
         {
-            var version = Transform.Version;
+            var version = (_transform ??= Transform).Version;
             if (_shapeVersion != version)
             {
                 _shape = BuildWorldShape();

@@ -52,8 +52,13 @@ public sealed class PhysicsScene : IFrameSystem
         _ => QueriesHitTriggers,
     };
 
+    // Cheapest checks first: the loops below run over every collider of the scene.
     private static bool Accepts(Collider c, int layerMask, bool triggers) =>
-        c.IsQueryable && LayerMask.Includes(layerMask, c.GameObject.Layer) && (triggers || !c.IsTrigger);
+        LayerMask.Includes(layerMask, c.GameObject.Layer) && (triggers || !c.IsTrigger) && c.IsQueryable;
+
+    private static bool AcceptsNear(Collider c, int layerMask, bool triggers, Vector3 min, Vector3 max) =>
+        LayerMask.Includes(layerMask, c.GameObject.Layer) && (triggers || !c.IsTrigger)
+        && WorldShape.BoundsNear(c.WorldShape, min, max, 0f) && c.IsQueryable;
 
     // ---- rays ----
 
@@ -116,6 +121,33 @@ public sealed class PhysicsScene : IFrameSystem
         return buffer.AsSpan(0, count).ToArray();
     }
 
+    /// <summary>Non-trigger colliders on the mask whose world boxes reach into [min, max], in creation order (appended).</summary>
+    internal void GatherNear(Vector3 min, Vector3 max, int layerMask, List<Collider> into)
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (AcceptsNear(c, layerMask, false, min, max)) into.Add(c);
+        }
+    }
+
+    /// <summary>The nearest of <paramref name="candidates"/> that the ray enters (the direction must be a unit vector).</summary>
+    internal static bool RaycastAmong(List<Collider> candidates, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var found = false;
+        var best = float.PositiveInfinity;
+        for (var i = 0; i < candidates.Count; i++)
+        {
+            var c = candidates[i];
+            if (!c.WorldShape.Raycast(origin, direction, maxDistance, out var distance, out var normal) || distance >= best) continue;
+            best = distance;
+            hit = new RaycastHit(c, origin + direction * distance, normal, distance);
+            found = true;
+        }
+        return found;
+    }
+
     // ---- boxes ----
 
     /// <summary>
@@ -131,7 +163,7 @@ public sealed class PhysicsScene : IFrameSystem
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (Accepts(c, layerMask, seeTriggers) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) results.Add(c);
+            if (AcceptsNear(c, layerMask, seeTriggers, box.Min, box.Max) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) results.Add(c);
         }
         return results.Count;
     }
@@ -146,7 +178,7 @@ public sealed class PhysicsScene : IFrameSystem
         for (var i = 0; i < _colliders.Count && count < results.Length; i++)
         {
             var c = _colliders[i];
-            if (Accepts(c, layerMask, seeTriggers) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) results[count++] = c;
+            if (AcceptsNear(c, layerMask, seeTriggers, box.Min, box.Max) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) results[count++] = c;
         }
         return count;
     }
@@ -168,7 +200,7 @@ public sealed class PhysicsScene : IFrameSystem
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (Accepts(c, layerMask, seeTriggers) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) return true;
+            if (AcceptsNear(c, layerMask, seeTriggers, box.Min, box.Max) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) return true;
         }
         return false;
     }
@@ -188,12 +220,19 @@ public sealed class PhysicsScene : IFrameSystem
 
         var root = body.Transform;
         _sweepers.Clear();
-        for (var i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if (c.IsQueryable && IsInTree(c.Transform, root)) _sweepers.Add(c);
-        }
+        CollectColliders(root, _sweepers);
         if (_sweepers.Count == 0) return false;
+
+        // The box swept by the whole body: anything outside it cannot be met.
+        var reach = dir * (float.IsFinite(maxDistance) ? maxDistance : 1e9f);
+        var sweptMin = new Vector3(float.PositiveInfinity);
+        var sweptMax = new Vector3(float.NegativeInfinity);
+        for (var k = 0; k < _sweepers.Count; k++)
+        {
+            ref readonly var s = ref _sweepers[k].WorldShape;
+            sweptMin = Vector3.Min(sweptMin, Vector3.Min(s.Min, s.Min + reach));
+            sweptMax = Vector3.Max(sweptMax, Vector3.Max(s.Max, s.Max + reach));
+        }
 
         var seeTriggers = SeesTriggers(triggers);
         var found = false;
@@ -201,7 +240,7 @@ public sealed class PhysicsScene : IFrameSystem
         for (var i = 0; i < _colliders.Count; i++)
         {
             var other = _colliders[i];
-            if (!Accepts(other, Physics.AllLayers, seeTriggers) || IsInTree(other.Transform, root)) continue;
+            if (!AcceptsNear(other, Physics.AllLayers, seeTriggers, sweptMin, sweptMax) || IsInTree(other.Transform, root)) continue;
 
             var hitThis = false;
             RaycastHit first = default;
@@ -225,6 +264,16 @@ public sealed class PhysicsScene : IFrameSystem
         }
         _sweepers.Clear();
         return found;
+    }
+
+    /// <summary>The queryable colliders of an object tree, depth-first in component order.</summary>
+    private static void CollectColliders(Transform t, List<Collider> into)
+    {
+        if (!t.IsAlive) return;
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider c && c.IsQueryable) into.Add(c);
+        for (var i = 0; i < t.ChildCount; i++) CollectColliders(t.GetChild(i), into);
     }
 
     private static bool IsInTree(Transform t, Transform root)

@@ -15,6 +15,7 @@ internal static class ShapeQueries
         if (a.Kind == ShapeKind.Sphere) return b.DistanceTo(a.Center) < a.Radius - epsilon;
         if (b.Kind == ShapeKind.Sphere) return a.DistanceTo(b.Center) < b.Radius - epsilon;
 
+        if (!WorldShape.BoundsNear(a, b.Min, b.Max, 0f)) return false;
         var d = b.Center - a.Center;
         if (a.AxisAligned && b.AxisAligned)
         {
@@ -54,20 +55,10 @@ internal static class ShapeQueries
         normal = default;
         point = default;
 
-        Span<Vector3> axes = stackalloc Vector3[15];
-        int count;
-        if (a.AxisAligned && b.AxisAligned)
-        {
-            axes[0] = Vector3.UnitX;
-            axes[1] = Vector3.UnitY;
-            axes[2] = Vector3.UnitZ;
-            count = 3;
-        }
-        else
-        {
-            count = SeparatingAxes(a, b, axes);
-        }
+        if (a.AxisAligned && b.AxisAligned) return SweepAlignedBoxes(a, dir, maxDistance, b, epsilon, out distance, out normal, out point);
 
+        Span<Vector3> axes = stackalloc Vector3[15];
+        var count = SeparatingAxes(a, b, axes);
         var d = b.Center - a.Center;
         // Along each axis the gap changes linearly with the distance travelled; intersecting the stretches where
         // every axis overlaps gives the stretch where the boxes do. "Contact" uses no margin, "deep" the epsilon.
@@ -95,6 +86,37 @@ internal static class ShapeQueries
 
         distance = MathF.Max(contactLo, 0f);
         normal = enterSpeed > 0f ? -enterAxis : enterAxis;
+        point = b.ClosestPoint(a.Center + dir * distance);
+        return true;
+    }
+
+    /// <summary>The same stretch intersection as <see cref="SweepBoxes"/> on the three world axes only (the common case).</summary>
+    private static bool SweepAlignedBoxes(in WorldShape a, Vector3 dir, float maxDistance, in WorldShape b, float epsilon,
+        out float distance, out Vector3 normal, out Vector3 point)
+    {
+        distance = 0f;
+        normal = default;
+        point = default;
+        var d = b.Center - a.Center;
+        var reach = a.Half + b.Half;
+        float contactLo = float.NegativeInfinity, contactHi = float.PositiveInfinity;
+        float deepLo = float.NegativeInfinity, deepHi = float.PositiveInfinity;
+        var enterAxis = -1;
+        for (var i = 0; i < 3; i++)
+        {
+            var s0 = d[i];
+            var w = dir[i];
+            var r = reach[i];
+            if (!Clip(s0, w, r, ref contactLo, ref contactHi, out var enter)) return false;
+            if (!Clip(s0, w, r - epsilon, ref deepLo, ref deepHi, out _)) return false;
+            if (enter >= contactLo && enter > float.NegativeInfinity) enterAxis = i;
+        }
+        if (deepLo < 0f || deepLo >= maxDistance || enterAxis < 0) return false;
+
+        distance = MathF.Max(contactLo, 0f);
+        var n = Vector3.Zero;
+        n[enterAxis] = dir[enterAxis] > 0f ? -1f : 1f;
+        normal = n;
         point = b.ClosestPoint(a.Center + dir * distance);
         return true;
     }

@@ -28,18 +28,22 @@ internal struct WorldShape
     /// <summary>The axes are exactly the world axes.</summary>
     public bool AxisAligned;
 
+    /// <summary>Corners of the world axis-aligned box around the shape, for quick rejection.</summary>
+    public Vector3 Min;
+    public Vector3 Max;
+
     public readonly float Radius => Half.X;
 
-    public static WorldShape Sphere(Vector3 center, float radius) => new()
+    public static WorldShape Sphere(Vector3 center, float radius) => WithBounds(new WorldShape
     {
         Kind = ShapeKind.Sphere,
         Center = center,
         AxisX = Vector3.UnitX,
         AxisY = Vector3.UnitY,
         AxisZ = Vector3.UnitZ,
-        Half = new Vector3(radius),
+        Half = new Vector3(MathF.Abs(radius)),
         AxisAligned = true,
-    };
+    });
 
     public static WorldShape Box(Vector3 center, Quaternion rotation, Vector3 half)
     {
@@ -58,7 +62,7 @@ internal struct WorldShape
             worldHalf[ix] = half.X;
             worldHalf[iy] = half.Y;
             worldHalf[iz] = half.Z;
-            return new WorldShape
+            return WithBounds(new WorldShape
             {
                 Kind = ShapeKind.Box,
                 Center = center,
@@ -67,10 +71,10 @@ internal struct WorldShape
                 AxisZ = Vector3.UnitZ,
                 Half = new Vector3(worldHalf[0], worldHalf[1], worldHalf[2]),
                 AxisAligned = true,
-            };
+            });
         }
 
-        return new WorldShape
+        return WithBounds(new WorldShape
         {
             Kind = ShapeKind.Box,
             Center = center,
@@ -79,8 +83,27 @@ internal struct WorldShape
             AxisZ = Vector3.Normalize(az),
             Half = half,
             AxisAligned = false,
-        };
+        });
     }
+
+    private static WorldShape WithBounds(WorldShape s)
+    {
+        var extents = s.Extents;
+        s.Min = s.Center - extents;
+        s.Max = s.Center + extents;
+        return s;
+    }
+
+    /// <summary>Half size of the world axis-aligned box around the shape.</summary>
+    public readonly Vector3 Extents => AxisAligned
+        ? Half
+        : Vector3.Abs(AxisX) * Half.X + Vector3.Abs(AxisY) * Half.Y + Vector3.Abs(AxisZ) * Half.Z;
+
+    /// <summary>Whether the world boxes around the shapes come within <paramref name="margin"/> of each other.</summary>
+    public static bool BoundsNear(in WorldShape a, Vector3 min, Vector3 max, float margin) =>
+        a.Min.X < max.X + margin && min.X < a.Max.X + margin
+        && a.Min.Y < max.Y + margin && min.Y < a.Max.Y + margin
+        && a.Min.Z < max.Z + margin && min.Z < a.Max.Z + margin;
 
     /// <summary>True when <paramref name="v"/> is (nearly) ±x, ±y or ±z; gives which.</summary>
     private static bool TryWorldAxis(Vector3 v, out int index)
@@ -107,15 +130,7 @@ internal struct WorldShape
 
     public readonly float HalfOn(int i) => i switch { 0 => Half.X, 1 => Half.Y, _ => Half.Z };
 
-    public readonly Bounds Bounds
-    {
-        get
-        {
-            if (AxisAligned) return new Bounds(Center, Half * 2f);
-            var extents = Vector3.Abs(AxisX) * Half.X + Vector3.Abs(AxisY) * Half.Y + Vector3.Abs(AxisZ) * Half.Z;
-            return new Bounds(Center, extents * 2f);
-        }
-    }
+    public readonly Bounds Bounds => new(Center, Extents * 2f);
 
     /// <summary>Half the length of the shape's shadow on a unit axis.</summary>
     public readonly float ProjectedRadius(Vector3 axis)

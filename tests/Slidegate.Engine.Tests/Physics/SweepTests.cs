@@ -40,6 +40,7 @@ public sealed class SweepTests : IDisposable
         ["trigger hit when asked"] =
             new([new("trigger", new(2, 0, 0), One, Trigger: true)], 5f, "trigger", 1f, Triggers: QueryTriggerInteraction.Collide),
         ["wall turned 90° is exact"] = new([new("long wall", new(3.5f, 0, 0), new(1, 1, 3), Yaw: 90f)], 5f, "long wall", 1.5f),
+        ["box turned 45° meets the face with its corner"] = new([new("diamond", new(3, 0, 0), One, Yaw: 45f)], 5f, "diamond", 2.5f - MathF.Sqrt(0.5f)),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
