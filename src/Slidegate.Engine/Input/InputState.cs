@@ -20,6 +20,7 @@ public sealed class InputState
     public void DisableTouchInput() => _touchInputOnCount--;
     public void EnableTouchInput() => _touchInputOnCount++;
 
+    /// <summary>Finger id and screen position, raised at the start of each frame in finger order while touch input is on.</summary>
     public event Action<int, Vector2>? FingerDown;
     public event Action<int, Vector2>? FingerMove;
     public event Action<int, Vector2>? FingerUp;
@@ -59,14 +60,7 @@ public sealed class InputState
             else phase = t.Position != t.Previous ? TouchPhase.Moved : TouchPhase.Stationary;
 
             var touch = new Touch(id, t.Position, t.IsNew ? Vector2.Zero : t.Position - t.Previous, phase);
-            if (TouchInputOn) _touches.Add(touch);
-
-            switch (phase)
-            {
-                case TouchPhase.Began: FingerDown?.Invoke(id, t.Position); break;
-                case TouchPhase.Moved: FingerMove?.Invoke(id, t.Position); break;
-                case TouchPhase.Ended or TouchPhase.Canceled: FingerUp?.Invoke(id, t.Position); break;
-            }
+            _touches.Add(touch);
 
             t.Previous = t.Position;
             t.IsNew = false;
@@ -76,6 +70,24 @@ public sealed class InputState
         if (gone is not null)
             foreach (var id in gone) _fingers.Remove(id);
         _touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+
+        // While touch input is off, neither the touch list nor the finger events report anything.
+        if (!TouchInputOn)
+        {
+            _touches.Clear();
+            return;
+        }
+        // Raised after the list is complete, so handlers see this frame's touches (and may add fingers safely).
+        for (var i = 0; i < _touches.Count; i++)
+        {
+            var touch = _touches[i];
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: FingerDown?.Invoke(touch.FingerId, touch.Position); break;
+                case TouchPhase.Moved: FingerMove?.Invoke(touch.FingerId, touch.Position); break;
+                case TouchPhase.Ended or TouchPhase.Canceled: FingerUp?.Invoke(touch.FingerId, touch.Position); break;
+            }
+        }
     }
 
     private sealed class FingerTrack

@@ -1,0 +1,54 @@
+namespace Slidegate.Engine;
+
+/// <summary>
+/// A shape that physics queries see. It takes part while it is enabled and its object is active and alive; its
+/// world shape follows its transform (cached against the transform's version, so an unmoved collider costs nothing).
+/// </summary>
+public abstract class Collider : Component
+{
+    private WorldShape _shape;
+    private int _shapeVersion = int.MinValue;
+    private Transform? _transform;
+
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Triggers are skipped by queries unless the query (or the scene's default) asks for them.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>The world axis-aligned box around the collider.</summary>
+    public Bounds Bounds => WorldShape.Bounds;
+
+    /// <summary>The rigid body on this object or its nearest ancestor that has one.</summary>
+    public Rigidbody? AttachedRigidbody => GetComponentInParent<Rigidbody>();
+
+    /// <summary>Seen by queries: alive, enabled and on an active object.</summary>
+    public bool IsQueryable => IsAlive && Enabled && GameObject.ActiveInHierarchy;
+
+    /// <summary>The point of the collider nearest to <paramref name="position"/> (the position itself when inside).</summary>
+    public Vector3 ClosestPoint(Vector3 position) => WorldShape.ClosestPoint(position);
+
+    internal ref readonly WorldShape WorldShape
+    {
+        get
+        {
+            var version = (_transform ??= Transform).Version;
+            if (_shapeVersion != version)
+            {
+                _shape = BuildWorldShape();
+                _shapeVersion = version;
+            }
+            return ref _shape;
+        }
+    }
+
+    /// <summary>Shape parameters changed: the world shape is rebuilt on the next query.</summary>
+    protected void InvalidateShape() => _shapeVersion = int.MinValue;
+
+    private protected abstract WorldShape BuildWorldShape();
+
+    internal override void Bind(GameObject owner)
+    {
+        base.Bind(owner);
+        PhysicsScene.For(owner.World).Register(this);
+    }
+}
