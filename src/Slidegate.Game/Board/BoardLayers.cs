@@ -1,3 +1,5 @@
+using Slidegate.Engine;
+
 namespace Slidegate.Game.Board;
 
 /// <summary>
@@ -6,37 +8,16 @@ namespace Slidegate.Game.Board;
 /// </summary>
 public static class BoardLayers
 {
-    public const int Default = 0;
-    public const int Wall = 8;
-    public const int Block = 9;
-    public const int Gate = 10;
-    public const int Floor = 11;
+    // The engine's layer table owns the numbers; these names keep board code readable.
+    public const int Default = Layers.Default;
+    public const int Wall = Layers.Wall;
+    public const int Block = Layers.Block;
+    public const int Gate = Layers.Gate;
+    public const int Floor = Layers.Floor;
 
     public const string DefaultName = "Default";
     public const string WallName = "Wall";
     public const string BlockName = "Block";
     public const string GateName = "Gate";
     public const string FloorName = "Floor";
-
-    /// <summary>The number of a board layer by its name (exact), or −1 for a name that is not one of them.</summary>
-    public static int NameToLayer(string? name) => name switch
-    {
-        DefaultName => Default,
-        WallName => Wall,
-        BlockName => Block,
-        GateName => Gate,
-        FloorName => Floor,
-        _ => -1,
-    };
-
-    /// <summary>The name of a board layer, or null for a number that is not one.</summary>
-    public static string? NameOf(int layer) => layer switch
-    {
-        Default => DefaultName,
-        Floor => FloorName,
-        Wall => WallName,
-        Block => BlockName,
-        Gate => GateName,
-        _ => null,
-    };
 }
