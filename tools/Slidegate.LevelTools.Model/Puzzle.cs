@@ -53,9 +53,6 @@ public sealed class Puzzle
 
     public int StartCell(int block) => CellIndex(Blocks[block].StartRow, Blocks[block].StartColumn);
 
-    /// <summary>Whether the block's whole footprint stands on floor with its pivot on this cell.</summary>
-    public bool IsPlaceable(int block, int cell) => _valid[block][cell];
-
     /// <summary>The cells the block covers with its pivot on this cell (empty when it cannot stand there).</summary>
     public UInt128 Footprint(int block, int cell) => _masks[block][cell];
 
@@ -90,9 +87,6 @@ public sealed class Puzzle
     public int MinSlidesToExit(int block, int cell) => _slidesToExit[block][cell];
 
     public const int Unreachable = int.MaxValue;
-
-    /// <summary>The gates the block could leave through from this cell if the path were clear and the gates open.</summary>
-    public IEnumerable<int> TouchedGates(int block, int cell) => _exitOptions[block][cell].Select(o => o.Gate);
 
     /// <summary>Reads a level; <see cref="PuzzleBuild.Problems"/> lists everything in it that the rules cannot use.</summary>
     public static PuzzleBuild FromLevel(LevelData level) => PuzzleReader.Read(level, (grid, gates, blocks) => new Puzzle(grid, gates, blocks));

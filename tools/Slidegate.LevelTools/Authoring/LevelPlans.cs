@@ -271,7 +271,7 @@ internal static class LevelPlans
             "#.......#",
             "###ccc###",
         ], [G('a', "orange"), G('b', "purple"), G('c', "lightgreen")],
-        [B(Ell4, "orange", Chain(2)).Turned(0), B(One, "purple", Key), B(One, "lightgreen", Key), B(Tee, "lightgreen"),
+        [B(Ell4, "orange", Chain(2)).Turned(0), B(One, "purple", Key), B(One, "lightgreen", Key), B(Tee, "lightgreen").Turned(270),
             B(Two, "orange"), B(Two, "purple").Turned(0), B(Three, "lightgreen")], 8, 13),
 
         // 18: a gate frozen for three exits and a frozen block.
@@ -320,7 +320,7 @@ internal static class LevelPlans
             "#########",
         ], [G('a', "purple"), G('b', "yellow"), G('c', "red")],
         [B(Two, "purple", Bomb), B(One, "purple"), B(Two, "yellow", Horizontal).Turned(90), B(Ell3, "yellow"),
-            B(One, "red", Horizontal), B(Square, "red"), B(One, "purple")], 8, 13),
+            B(One, "red", Horizontal), B(Square, "red"), B(One, "purple")], 8, 13) with { Tries = 1500 },
 
         // 21: marked and plain gates of two colours.
         Medium(
@@ -660,7 +660,7 @@ internal static class LevelPlans
             "####ee####",
         ], [G('a', "red", Marked), G('b', "lightblue"), G('c', "red"), G('d', "lightblue", Marked), G('e', "pink")],
         [B(Two, "red", Marked), B(One, "red", Bomb), B(Ell3, "red"), B(Ell4, "lightblue", Marked), B(One, "lightblue"),
-            B(Two, "lightblue"), B(One, "pink", Bomb), B(Square, "pink"), B(One, "red"), B(Tee, "lightblue")], 15, 24),
+            B(Two, "lightblue"), B(One, "pink", Bomb), B(Square, "pink"), B(One, "red"), B(Tee, "lightblue").Turned(270)], 15, 24),
 
         // 40: two keys, three chains.
         VeryHard(
