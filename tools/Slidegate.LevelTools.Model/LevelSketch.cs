@@ -68,7 +68,7 @@ public static class LevelSketch
     /// <summary>A block record whose cells are its shape's footprint at the pivot and rotation.</summary>
     public static Block Block(int id, string shape, string color, int row, int column, int rotate = 0, params string[] effects)
     {
-        var offsets = BlockShapes.RotatedOffsets(shape, rotate) ?? throw new ArgumentException($"unknown shape {shape}", nameof(shape));
+        var offsets = ShapeFootprints.RotatedOffsets(shape, rotate) ?? throw new ArgumentException($"unknown shape {shape}", nameof(shape));
         return new Block
         {
             id = id,

@@ -138,7 +138,7 @@ internal static class PuzzleReader
             problems.Add($"{what} has no pivot");
             return null;
         }
-        if (!BlockShapes.IsKnown(block.name))
+        if (!ShapeFootprints.IsKnown(block.name))
         {
             problems.Add($"{what} has the unknown shape \"{block.name}\"");
             return null;
@@ -150,7 +150,7 @@ internal static class PuzzleReader
         }
         if (!IsColor(block.color)) problems.Add($"{what} has the colour \"{block.color}\"");
 
-        var footprint = BlockShapes.Footprint(block.name, block.pivot.r, block.pivot.c, block.rotate)!;
+        var footprint = ShapeFootprints.Footprint(block.name, block.pivot.r, block.pivot.c, block.rotate)!;
         var written = (block.cells ?? []).Where(c => c is not null).Select(c => (c.r, c.c)).ToHashSet();
         if (!written.SetEquals(footprint) || block.cells!.Length != footprint.Length)
             problems.Add($"{what} lists cells that are not its footprint");
@@ -176,7 +176,7 @@ internal static class PuzzleReader
         var vertical = Find("VERTICAL_ONLY") is not null;
         var axes = horizontal == vertical ? MoveAxes.Both : horizontal ? MoveAxes.HorizontalOnly : MoveAxes.VerticalOnly;
         int? bomb = Find("BOMB") is { } b ? Math.Max(0, b.time_limit_in_seconds) : null;
-        return new PuzzleBlock(index, block.name!, block.color ?? "", BlockShapes.RotatedOffsets(block.name, block.rotate)!,
+        return new PuzzleBlock(index, block.name!, block.color ?? "", ShapeFootprints.RotatedOffsets(block.name, block.rotate)!,
             block.pivot.r, block.pivot.c, Find("MARKED") is not null, Find("KEY") is not null,
             Math.Max(0, Find("CHAIN_LOCK")?.counter ?? 0), Math.Max(0, Find("FREEZE")?.counter ?? 0), axes, bomb);
     }

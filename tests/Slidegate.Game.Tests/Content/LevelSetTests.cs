@@ -123,9 +123,9 @@ public sealed class LevelSetTests
             foreach (var block in level.blocks!)
             {
                 var where = $"level {number} block {block.id}";
-                Assert.True(BlockShapes.IsKnown(block.name), $"{where}: shape {block.name}");
+                Assert.True(ShapeFootprints.IsKnown(block.name), $"{where}: shape {block.name}");
                 Assert.True(block.rotate % 90 == 0, $"{where}: rotate {block.rotate}");
-                var footprint = BlockShapes.Footprint(block.name, block.pivot!.r, block.pivot.c, block.rotate)!;
+                var footprint = ShapeFootprints.Footprint(block.name, block.pivot!.r, block.pivot.c, block.rotate)!;
                 Assert.True(footprint.Order().SequenceEqual(block.cells!.Select(c => (c.r, c.c)).Order()), $"{where}: cells");
             }
         }

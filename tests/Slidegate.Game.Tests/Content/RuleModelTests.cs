@@ -28,7 +28,7 @@ public sealed class RuleModelTests
         // Row-column pairs from the pivot; 90 takes (dc, dr) to (−dr, dc): one cell right becomes one cell down.
         var expected = rowColumnPairs.Chunk(2).Select(p => (p[0], p[1])).Order();
 
-        var cells = BlockShapes.Footprint(shape, 0, 0, rotate)!;
+        var cells = ShapeFootprints.Footprint(shape, 0, 0, rotate)!;
 
         Assert.Equal(expected, cells.Order());
     }

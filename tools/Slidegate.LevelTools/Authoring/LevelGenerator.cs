@@ -127,7 +127,7 @@ internal sealed class LevelGenerator(LevelPlan plan, int number, bool verbose)
             {
                 throw new InvalidOperationException($"level {number}: fixed block #{i} does not fit");
             }
-            var footprint = BlockShapes.Footprint(blockPlan.Shape, pivot.Value.R, pivot.Value.C, rotate)!;
+            var footprint = ShapeFootprints.Footprint(blockPlan.Shape, pivot.Value.R, pivot.Value.C, rotate)!;
             foreach (var cell in footprint) taken.Add(cell);
             blocks[i] = LevelSketch.Block(i + 1, blockPlan.Shape, blockPlan.Color, pivot.Value.R, pivot.Value.C, rotate, blockPlan.Effects);
         }
@@ -137,7 +137,7 @@ internal sealed class LevelGenerator(LevelPlan plan, int number, bool verbose)
     private static int[] Turns(string shape) => shape is "Block_1x1" or "Block_2x2" ? [0] : s_allTurns;
 
     private static bool Fits(int[][] grid, HashSet<(int, int)> taken, string shape, int r, int c, int rotate) =>
-        BlockShapes.Footprint(shape, r, c, rotate)!.All(cell =>
+        ShapeFootprints.Footprint(shape, r, c, rotate)!.All(cell =>
             cell.R >= 0 && cell.C >= 0 && cell.R < grid.Length && cell.C < grid[0].Length
             && grid[cell.R][cell.C] == GridValue.Floor && !taken.Contains(cell));
 }
