@@ -2,6 +2,7 @@ using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.Templates;
 using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Tests.Board;
@@ -106,7 +107,7 @@ public sealed class BlockExitEffectTests : IDisposable
         Assert.False(block.IsAlive);
         Assert.Equal([1], _controller.Exits);
         // One body width (the cell less its margins), straight along the exit.
-        Assert.Equal(start + Right * (1f - 2f * Slidegate.Game.Board.Templates.BlockTemplates.CellMargin), block.Transform.Position);
+        Assert.Equal(start + Right * (1f - 2f * BlockTemplates.CellMargin), block.Transform.Position);
 
         Host.StepSeconds(1f);
         Assert.Equal([1], _controller.Exits);
