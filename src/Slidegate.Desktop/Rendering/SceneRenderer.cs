@@ -9,10 +9,11 @@ namespace Slidegate.Desktop.Rendering;
 
 /// <summary>
 /// Draws the active scene as the main camera sees it: the screen cleared to the camera's colour, backdrop
-/// canvases, opaque meshes by render queue (each outlined one after its hull), see-through meshes back to front,
-/// 3D labels, then what is drawn over everything (meshes from queue 4000 or with "_ZTestMode" always, and labels
-/// that draw on top, by sorting order) with the depth test off, and finally the overlay canvases. Each material is
-/// drawn by the program its shader names. It only reads the world; it never changes it.
+/// canvases, opaque meshes by render queue (each outlined one after its hull), see-through meshes (queue 3000 on,
+/// and ice whatever its queue) back to front, 3D labels, then what is drawn over everything (meshes from queue
+/// 4000 or with "_ZTestMode" always, and labels that draw on top, by sorting order) with the depth test off, and
+/// finally the overlay canvases. Each material is drawn by the program its shader names. It only reads the world;
+/// it never changes it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -154,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
             // The hull goes once, before the renderer's first material.
             outline = false;
             if (DrawsOverEverything(material)) _overlay.Add(item);
-            else (MaterialColors.IsBlended(material) ? _blended : _opaque).Add(item);
+            else (MaterialColors.IsBlended(material) || _programs.FamilyOf(material.Shader) == ShaderFamily.Ice ? _blended : _opaque).Add(item);
         }
     }
 

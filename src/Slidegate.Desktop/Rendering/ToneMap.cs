@@ -3,7 +3,7 @@ using Slidegate.Engine;
 namespace Slidegate.Desktop.Rendering;
 
 /// <summary>
-/// Turns the crystal's HDR inside colours into screen colours. The colour tables hold linear-light intensities
+/// Turns HDR colours into screen colours. The crystal's inside colours: The colour tables hold linear-light intensities
 /// (a red of 4.25, a light blue of (0, 1.6, 5.8)); on a plain clamp most of them collapse into the same few
 /// saturated primaries and pink turns white. So they are exposed down, rolled off softly above a knee instead of
 /// clipped, and encoded for the sRGB screen: red, orange and yellow, dark and light green, dark and light blue stay
@@ -22,6 +22,18 @@ public static class ToneMap
         Channel(linearHdr.R * CrystalExposure),
         Channel(linearHdr.G * CrystalExposure),
         Channel(linearHdr.B * CrystalExposure));
+
+    /// <summary>
+    /// A plain colour given brighter than the screen can show (a base colour above 1) keeps its hue: divided by its
+    /// largest component when that is over 1. Alpha is kept.
+    /// </summary>
+    public static Color Normalize(Color c)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        // An unreadable colour (NaN or infinite) shows as white rather than as nothing.
+        if (!float.IsFinite(max)) return new Color(1f, 1f, 1f, c.A);
+        return max > 1f ? new Color(c.R / max, c.G / max, c.B / max, c.A) : c;
+    }
 
     private static float Channel(float linear) => LinearToSrgb(Shoulder(linear));
 

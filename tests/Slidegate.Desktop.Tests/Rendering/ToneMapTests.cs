@@ -60,6 +60,23 @@ public sealed class ToneMapTests
         }
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.5f, 1f, 0.2f, 0.5f, 1f)]
+    [InlineData(2f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(1.2f, 0.6f, 0f, 1f, 0.5f, 0f)]
+    [InlineData(0f, 0f, 6f, 0f, 0f, 1f)]
+    public void A_plain_colour_over_one_keeps_its_hue_and_alpha(float r, float g, float b, float er, float eg, float eb)
+    {
+        var c = ToneMap.Normalize(new Color(r, g, b, 0.4f));
+        Assert.Equal(new Vector4(er, eg, eb, 0.4f), c.ToVector4(), new Vector4Tolerance(1e-5f));
+    }
+
+    private sealed class Vector4Tolerance(float tolerance) : IEqualityComparer<Vector4>
+    {
+        public bool Equals(Vector4 a, Vector4 b) => Vector4.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector4 v) => 0;
+    }
+
     private static Color Clamped(Color c) => new(MathF.Min(c.R, 1f), MathF.Min(c.G, 1f), MathF.Min(c.B, 1f));
 
     private static float Distance(Color a, Color b) => Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.R, b.G, b.B));

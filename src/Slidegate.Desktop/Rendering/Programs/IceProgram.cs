@@ -38,6 +38,7 @@ internal sealed class IceProgram : GlProgram
         var tint = Color.White;
         var tinted = block is not null
             && (block.TryGetColor(BlockShaders.BaseColor, out tint) || block.TryGetColor(MapGenerator.ID_Color, out tint));
+        tint = ToneMap.Normalize(tint);
         if (!IsValid) return Flat(tinted ? Color.Lerp(ice, tint with { A = ice.A }, TintShare) : ice);
 
         Set(_boundsCentre, RaylibSpace.ToRaylib(worldBounds.Center));

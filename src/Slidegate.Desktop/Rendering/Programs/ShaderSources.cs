@@ -171,7 +171,10 @@ internal static class ShaderSources
             // Faces: the top lit and a little lighter toward the far edge, the sides darker toward the board.
             float top = smoothstep(0.55, 0.9, n.y);
             float facing = max(dot(n, -lightDirection), 0.0);
-            vec3 topColor = inside * (0.92 + 0.12 * (-rel.z * 0.5 + 0.5));
+            // The top face deepens a little toward its border, as light travels further through the crystal there.
+            vec3 ar = abs(rel);
+            float border = smoothstep(0.45, 0.95, max(ar.x, ar.z));
+            vec3 topColor = inside * (0.94 + 0.12 * (-rel.z * 0.5 + 0.5) - 0.12 * border);
             vec3 sideColor = inside * (0.55 + 0.25 * (rel.y * 0.5 + 0.5) + 0.1 * facing);
             vec3 color = mix(sideColor, topColor, top);
             color += insideFg * lightColor * pow(facing, 4.0) * 0.15;
@@ -214,7 +217,7 @@ internal static class ShaderSources
         """;
 
     /// <summary>
-    /// See-through ice: a pale body, deeper and bluer on the sides, soft frost streaks inside, bright lines along
+    /// See-through ice: a pale body, deeper and bluer on the sides and toward its borders, glassy streaks, bright lines along
     /// the face borders and bevels (found from the renderer's world box and the normal), a bright rim where it turns
     /// away, and a wet highlight. It is more opaque at the rim and lines than where it faces the eye.
     /// </summary>
@@ -242,10 +245,17 @@ internal static class ShaderSources
 
             vec3 body = mix(baseColor, tint.rgb, tint.a);
             float top = smoothstep(0.55, 0.9, n.y);
-            vec3 deep = body * vec3(0.62, 0.8, 0.96);
-            vec3 color = mix(deep, body, 0.3 + 0.7 * top) * (0.8 + 0.3 * max(dot(n, -lightDirection), 0.0));
-            float frost = sin(dot(fragWorld, vec3(7.0, 3.0, 5.0))) * sin(dot(fragWorld, vec3(-4.0, 6.0, 9.0)) + 1.3);
-            color += vec3(0.07) * smoothstep(0.5, 0.95, frost);
+            // Thick ice looks deeper and bluer: toward the face borders and on the sides.
+            float depth = max(1.0 - top, smoothstep(0.2, 0.95, max(a.x, max(a.y, a.z))) * 0.6);
+            vec3 color = mix(body, body * vec3(0.58, 0.8, 0.97), depth);
+            color *= 0.82 + 0.28 * max(dot(n, -lightDirection), 0.0);
+            color += vec3(0.04) * sin(dot(fragWorld, vec3(3.1, 1.7, 2.3)));
+
+            // Two glassy streaks across each face, on its own diagonal.
+            vec2 uv = an.x >= an.y && an.x >= an.z ? rel.zy : (an.y >= an.z ? rel.xz : rel.xy);
+            float d = uv.x * 0.8 + uv.y;
+            float streaks = (1.0 - smoothstep(0.02, 0.07, abs(d + 0.5))) + 0.6 * (1.0 - smoothstep(0.01, 0.035, abs(d + 0.22)));
+            color = mix(color, rimColor, streaks * 0.45);
 
             color = mix(color, rimColor, lines * 0.75);
             float rim = fresnel(n, v, 2.5);

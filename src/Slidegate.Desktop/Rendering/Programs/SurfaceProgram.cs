@@ -34,7 +34,7 @@ internal sealed class SurfaceProgram : GlProgram
 
     public RaylibMaterial Prepare(in MaterialValues values, MaterialPropertyBlock? block, ShaderFamily family)
     {
-        var color = MaterialColors.Resolve(values.Material, block);
+        var color = ToneMap.Normalize(MaterialColors.Resolve(values.Material, block));
         if (!IsValid) return Flat(color);
 
         Set(_baseColor, color.ToVector4());
