@@ -64,9 +64,14 @@ internal sealed class CrystalProgram : GlProgram
 
         // Stars need their texture: without one the overlay stays off rather than painting the block white.
         var stars = _textures.White;
-        var starsOn = values.GetFloat(BlockShaders.StarOverlay, 0f) > 0f
-            && values.TryGetTexture(BlockShaders.StarOverlayTex, out var starName) && _textures.TryGet(starName, out stars);
-        Set(_starOverlay, starsOn ? Math.Clamp(values.GetFloat(BlockShaders.StarOverlay, 0f), 0f, 1f) : 0f);
+        var overlay = values.GetFloat(BlockShaders.StarOverlay, 0f);
+        var starsOn = false;
+        if (overlay > 0f && values.TryGetTexture(BlockShaders.StarOverlayTex, out var starName) && _textures.TryGet(starName, out var found))
+        {
+            stars = found;
+            starsOn = true;
+        }
+        Set(_starOverlay, starsOn ? MathF.Min(overlay, 1f) : 0f);
         if (starsOn)
         {
             Set(_starWorldScale, values.GetFloat(BlockShaders.StarWorldScale, 2.5f));

@@ -47,8 +47,9 @@ internal sealed class SurfaceProgram : GlProgram
         var overlay = _textures.White;
         var strength = 0f;
         if (family == ShaderFamily.GateMarked && values.TryGetTexture(MapGenerator.ID_OverlayTex, out var name)
-            && _textures.TryGet(name, out overlay))
+            && _textures.TryGet(name, out var found))
         {
+            overlay = found;
             strength = values.GetFloat(MapGenerator.ID_OverlayStrength, 0f);
             var tiling = values.GetVector(MapGenerator.ID_OverlayTiling, new Vector4(1f, 1f, 0f, 0f));
             var offset = values.GetVector(MapGenerator.ID_OverlayOffset, Vector4.Zero);
