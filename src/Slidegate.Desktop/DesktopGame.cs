@@ -80,7 +80,7 @@ public static class DesktopGame
             using var fonts = new FontSet(services.Resources, log);
             // Text layout measures with the fonts that draw it.
             UiSystem.For(world).TextMeasurer = fonts;
-            using var renderer = new SceneRenderer(log, fonts);
+            using var renderer = new SceneRenderer(log, fonts, services.Resources);
             exitCode = Loop(world, scene, renderer, options, log);
         }
         finally

@@ -1,6 +1,5 @@
 using Slidegate.Desktop.Diagnostics;
 using Slidegate.Engine;
-using Slidegate.Engine.UI;
 
 namespace Slidegate.Desktop.Tests;
 
@@ -31,60 +30,62 @@ public sealed class WindowSmokeTests : IDisposable
     public async Task The_render_check_scene_shows_each_colour_where_the_engine_camera_puts_it()
     {
         Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
-
-        var run = await GameProcess.RunAsync("--data-dir", _data, "--scene", RenderCheckScene.Name, "--frames", "5", "--screenshot", Shot);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        var png = PngPixels.Load(Shot);
-
-        // Where each probe lands, by the engine's own camera in a headless world of the same size.
-        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = png.Width, ScreenHeight = png.Height });
-        host.World.Scenes.Register(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build));
-        host.LoadScene(RenderCheckScene.Name);
-        var camera = Camera.Main!;
-
-        Raylib_cs.Color At(Vector3 world)
-        {
-            var s = camera.WorldToScreenPoint(world);
-            return png[(int)s.X, png.Height - 1 - (int)s.Y];
-        }
+        using var picture = await RenderCheckPicture.TakeAsync(_data);
+        var png = picture.Png;
 
         foreach (var probe in RenderCheckScene.Probes)
         {
-            var seen = At(probe.Point);
+            var seen = picture.At(probe.Point);
             Assert.True(SameHue(probe.Color, seen), $"{probe.Name}: expected the hue of {probe.Color}, saw {seen}");
         }
         // The background canvas covers the camera's clear colour, behind every mesh.
         Assert.Equal(Rgb(RenderCheckScene.BackgroundImage), Rgb(png[2, 2]));
 
         // Half-transparent blue over the yellow cube: bluer and less red than the yellow around it.
-        var glass = At(RenderCheckScene.GlassPoint);
-        var yellow = At(RenderCheckScene.Probes.Single(p => p.Name == "Far").Point);
+        var glass = picture.At(RenderCheckScene.GlassPoint);
+        var yellow = picture.At(RenderCheckScene.Probes.Single(p => p.Name == "Far").Point);
         Assert.True(glass.B > yellow.B + 20 && glass.R < yellow.R - 20, $"glass {glass} over yellow {yellow}");
 
-        // Interface: points of each element's own rectangle, placed on screen by the engine's layout.
-        Raylib_cs.Color AtElement(string name, float acrossShare, float upShare)
-        {
-            var rect = GameObject.Find(name)!.GetComponent<RectTransform>()!;
-            var r = rect.Rect;
-            var s = rect.LocalPointToScreenPoint(new Vector2(r.X + r.Width * acrossShare, r.Y + r.Height * upShare));
-            return png[(int)s.X, png.Height - 1 - (int)s.Y];
-        }
-
-        Assert.Equal(Rgb(RenderCheckScene.Bar), Rgb(AtElement(RenderCheckScene.FillBarName, 0.25f, 0.5f)));
-        Assert.Equal(Rgb(RenderCheckScene.BackgroundImage), Rgb(AtElement(RenderCheckScene.FillBarName, 0.75f, 0.5f)));
+        Assert.Equal(Rgb(RenderCheckScene.Bar), Rgb(picture.AtElement(RenderCheckScene.FillBarName, 0.25f, 0.5f)));
+        Assert.Equal(Rgb(RenderCheckScene.BackgroundImage), Rgb(picture.AtElement(RenderCheckScene.FillBarName, 0.75f, 0.5f)));
 
         // The sprite is a gradient, light at its top: drawn the right way up, and not as a blank rectangle.
-        var stripTop = AtElement(RenderCheckScene.SpriteStripName, 0.5f, 0.85f);
-        var stripBottom = AtElement(RenderCheckScene.SpriteStripName, 0.5f, 0.15f);
+        var stripTop = picture.AtElement(RenderCheckScene.SpriteStripName, 0.5f, 0.85f);
+        var stripBottom = picture.AtElement(RenderCheckScene.SpriteStripName, 0.5f, 0.15f);
         Assert.True(stripTop.G > stripBottom.G + 30 && stripTop.G < 250, $"sprite top {stripTop}, bottom {stripBottom}");
 
         // White text on the dark panel.
-        var panel = GameObject.Find(RenderCheckScene.TextPanelName)!.GetComponent<RectTransform>()!.GetScreenRect();
+        var panel = picture.ScreenRectOf(RenderCheckScene.TextPanelName);
         var whites = 0;
         for (var y = (int)panel.Y + 2; y < (int)panel.YMax - 2; y++)
             for (var x = (int)panel.X + 2; x < (int)panel.XMax - 2; x++)
-                if (png[x, png.Height - 1 - y] is { R: > 220, G: > 220, B: > 220 }) whites++;
+                if (IsWhite(png[x, png.Height - 1 - y])) whites++;
         Assert.True(whites > 0, "no text on the panel");
+    }
+
+    [Fact]
+    public async Task Board_shaders_show_ice_labels_over_everything_and_outlines_where_the_engine_camera_puts_them()
+    {
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+        using var picture = await RenderCheckPicture.TakeAsync(_data);
+
+        // Ice: paler and bluer than the backdrop it stands in front of, and see-through: darker over the dark bar.
+        var backdrop = picture.At(RenderCheckScene.BackdropPoint);
+        var overBackdrop = picture.At(RenderCheckScene.IceOverBackdrop);
+        var overBar = picture.At(RenderCheckScene.IceOverBar);
+        Assert.True(overBackdrop.B > backdrop.B + 40 && Sum(overBackdrop) > Sum(backdrop) + 100, $"ice {overBackdrop} over backdrop {backdrop}");
+        Assert.True(Sum(overBar) < Sum(overBackdrop) - 30, $"ice over the bar {overBar}, over the backdrop {overBackdrop}");
+        Assert.True(overBar.B > 80, $"ice over the bar {overBar} does not show the ice");
+
+        // Both labels stand behind the red cube: the one drawn on top shows through it, the other stays hidden.
+        Assert.True(picture.CountAround(RenderCheckScene.LabelOnTop, 12, IsWhite) > 0, "the label on top is not drawn over the cube");
+        Assert.Equal(0, picture.CountAround(RenderCheckScene.LabelHidden, 12, IsWhite));
+
+        // The outline is a black rim just outside the cube; the cube itself keeps its colour.
+        var rim = picture.At(RenderCheckScene.OutlineRimPoint);
+        Assert.True(rim is { R: < 40, G: < 40, B: < 40 }, $"outline rim {rim}");
+        var face = picture.At(RenderCheckScene.OutlinedFacePoint);
+        Assert.True(SameHue(RenderCheckScene.Yellow, face), $"outlined face {face}");
     }
 
     [Fact]
@@ -114,6 +115,10 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     private static (int, int, int) Rgb(Raylib_cs.Color c) => (c.R, c.G, c.B);
+
+    private static int Sum(Raylib_cs.Color c) => c.R + c.G + c.B;
+
+    private static bool IsWhite(Raylib_cs.Color c) => c is { R: > 220, G: > 220, B: > 220 };
 
     private static (int, int, int) Rgb(Color c) => ((int)MathF.Round(c.R * 255), (int)MathF.Round(c.G * 255), (int)MathF.Round(c.B * 255));
 

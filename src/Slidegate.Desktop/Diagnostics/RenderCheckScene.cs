@@ -6,10 +6,11 @@ namespace Slidegate.Desktop.Diagnostics;
 /// <summary>
 /// A scene for checking the renderer by eye or by test: every primitive, a custom mesh, a mirrored transform, depth
 /// order and a see-through quad, each in its own colour at a known place, in front of a background canvas and under
-/// an overlay canvas with a sprite, a half-filled bar, a radial fill and a text label. Only the desktop host registers it
-/// (<c>--scene RenderCheck</c>); it is not part of the game's build list.
+/// an overlay canvas with a sprite, a half-filled bar, a radial fill and a text label; and the board's own shader
+/// families (see the other part of this class). Only the desktop host registers it (<c>--scene RenderCheck</c>); it
+/// is not part of the game's build list.
 /// </summary>
-public static class RenderCheckScene
+public static partial class RenderCheckScene
 {
     public const string Name = "RenderCheck";
 
@@ -36,9 +37,14 @@ public static class RenderCheckScene
     public const string TextPanelName = "TextPanel";
     public const string SpritePath = "Sprites/Backgrounds/bg_easy";
 
+    /// <summary>Where the camera stands; it looks along +z.</summary>
+    public static readonly Vector3 CameraPosition = new(0f, 0f, -24f);
+
     /// <summary>
     /// Right is +x, up is +y, nearer the camera is −z. The near cube hides the middle of the far one; the glass quad
-    /// lies over the far cube; the custom quad shows only if its winding survives the conversion.
+    /// lies over the far cube; the custom quad shows only if its winding survives the conversion. The crystal shows
+    /// its tone-mapped colour; the clipped block keeps only the part beyond its clip plane, and where it is cut away
+    /// the backdrop shows through.
     /// </summary>
     public static readonly Probe[] Probes =
     [
@@ -48,7 +54,11 @@ public static class RenderCheckScene
         new("Far", new Vector3(-1.1f, 1.1f, 0.5f), Yellow),
         new("Custom", new Vector3(1.9f, -2.6f, 0f), Cyan),
         new("Mirrored", new Vector3(-1.9f, -2.6f, -0.5f), Magenta),
-        new("Backdrop", new Vector3(3.5f, 0.5f, 8f), Backdrop),
+        new("Backdrop", BackdropPoint, Backdrop),
+        new("Crystal", CrystalCentre with { Z = CrystalCentre.Z - CrystalSize / 2f }, CrystalScreenColor),
+        new("ClipKept", ClipCentre + new Vector3(0.65f, 0f, -ClipSize / 2f), ClipScreenColor),
+        new("ClipCentre", ClipCentre + new Vector3(0f, 0f, -ClipSize / 2f), Backdrop),
+        new("ClipCut", ClipCentre + new Vector3(-0.5f, 0f, -ClipSize / 2f), Backdrop),
     ];
 
     /// <summary>The centre of the see-through quad, in front of the far cube.</summary>
@@ -60,7 +70,7 @@ public static class RenderCheckScene
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 40f;
         cam.BackgroundColor = Background;
-        camera.Transform.Position = new Vector3(0, 0, -14);
+        camera.Transform.Position = CameraPosition;
 
         Solid("Right", Mesh.Cube, Red, new Vector3(1.9f, 2.6f, 0f), Vector3.One);
         // The sphere's material is white: its blue comes from the renderer's property block.
@@ -72,7 +82,7 @@ public static class RenderCheckScene
         Solid("Near", Mesh.Cube, Green, new Vector3(0f, 0f, -2f), new Vector3(1.2f));
         Solid("Cylinder", Mesh.Cylinder, Color.White, new Vector3(0f, 3.6f, 0f), new Vector3(0.6f, 0.5f, 0.6f))
             .Transform.Rotation = Rotations.Euler(0f, 0f, 90f);
-        Solid("Backdrop", Mesh.Plane, Backdrop, new Vector3(0f, 0f, 8f), Vector3.One)
+        Solid("Backdrop", Mesh.Plane, Backdrop, new Vector3(0f, 0f, 8f), new Vector3(1.6f, 1f, 1.6f))
             .Transform.Rotation = Rotations.Euler(-90f, 0f, 0f);
 
         var mirrored = Solid("Mirrored", Mesh.Cube, Magenta, new Vector3(-1.9f, -2.6f, 0f), new Vector3(-1f, 1f, 1f));
@@ -91,6 +101,7 @@ public static class RenderCheckScene
         var glass = Solid("Glass", Mesh.Quad, Glass, GlassPoint, new Vector3(0.8f));
         glass.GetComponent<MeshRenderer>()!.SharedMaterial!.RenderQueue = 3000;
 
+        BuildBoardShaders();
         BuildInterface();
 
         // Inactive objects are not drawn: this one would cover "Right" in white.

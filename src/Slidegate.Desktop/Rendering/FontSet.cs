@@ -62,7 +62,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         _bold.Dispose();
     }
 
-    private Face FaceFor(FontStyle style) => style.IsBold() ? _bold : _regular;
+    internal Face FaceFor(FontStyle style) => style.IsBold() ? _bold : _regular;
 
     /// <summary>Latin with its Western and Central European letters, Vietnamese, and common punctuation and symbols.</summary>
     private static int[] Codepoints()
@@ -80,10 +80,11 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         return [.. list];
     }
 
-    /// <summary>One loaded font and its advances by codepoint (looked up once, not per draw).</summary>
-    private sealed class Face : IDisposable
+    /// <summary>One loaded font and its advances and glyph slots by codepoint (looked up once, not per draw).</summary>
+    internal sealed class Face : IDisposable
     {
         private readonly Dictionary<int, float> _advances = [];
+        private readonly Dictionary<int, int> _glyphs = [];
         private readonly bool _owned;
 
         private Face(RaylibFont font, bool owned)
@@ -94,6 +95,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             {
                 var glyph = font.Glyphs[i];
                 _advances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+                _glyphs.TryAdd(glyph.Value, i);
             }
         }
 
@@ -102,6 +104,10 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         /// <summary>Advance at the atlas size; a missing glyph is drawn as '?', so it measures as one.</summary>
         public float Advance(int codepoint) =>
             _advances.TryGetValue(codepoint, out var a) ? a : _advances.GetValueOrDefault('?');
+
+        /// <summary>The glyph slot drawn for a codepoint: its own, else '?'; false when the font has neither.</summary>
+        public bool TryGlyph(int codepoint, out int index) =>
+            _glyphs.TryGetValue(codepoint, out index) || _glyphs.TryGetValue('?', out index);
 
         public static Face Load(string? path, int[] codepoints, ILog log, Face? fallback = null)
         {

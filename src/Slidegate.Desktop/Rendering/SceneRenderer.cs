@@ -1,13 +1,19 @@
 using Raylib_cs;
+using Slidegate.Desktop.Rendering.Programs;
 using Slidegate.Engine;
 using EngineCamera = Slidegate.Engine.Camera;
+using GpuMesh = Raylib_cs.Mesh;
+using Material = Slidegate.Engine.Material;
 
 namespace Slidegate.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene: the screen cleared to the main camera's colour, backdrop canvases, then every visible
-/// mesh renderer as the main camera sees it in its material's colour (opaque queues first, then see-through ones
-/// back to front), the particles, then the overlay canvases. It only reads the world; it never changes it.
+/// Draws the active scene as the main camera sees it: the screen cleared to the camera's colour, backdrop
+/// canvases, opaque meshes by render queue (each outlined one after its hull), see-through meshes (queue 3000 on,
+/// and ice whatever its queue) back to front, 3D labels, then what is drawn over everything (meshes from queue
+/// 4000 or with "_ZTestMode" always, and labels that draw on top, by sorting order) with the depth test off, the
+/// particles (depth-tested against the meshes), and finally the overlay canvases. Each material is drawn by the
+/// program its shader names. It only reads the world; it never changes it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -15,20 +21,25 @@ internal sealed class SceneRenderer : IDisposable
     private const int CullBack = 1;
 
     private readonly MeshCache _meshes;
-    private readonly LitShader _shader;
     private readonly TextureStore _textures;
+    private readonly ShaderPrograms _programs;
     private readonly InterfaceRenderer _interface;
     private readonly ParticleRenderer _particles = new();
+    private readonly LabelRenderer _labelRenderer;
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _blended = [];
+    private readonly List<DrawItem> _overlay = [];
+    private readonly List<LabelItem> _labels = [];
+    private readonly List<LabelItem> _topLabels = [];
     private int _frame;
 
-    public SceneRenderer(ILog log, FontSet fonts)
+    public SceneRenderer(ILog log, FontSet fonts, IResourceProvider resources)
     {
         _meshes = new MeshCache(log);
-        _shader = new LitShader(log);
-        _textures = new TextureStore(log);
+        _textures = new TextureStore(log, resources);
+        _programs = new ShaderPrograms(log, _textures);
         _interface = new InterfaceRenderer(_textures, fonts);
+        _labelRenderer = new LabelRenderer(fonts);
     }
 
     public void Draw(World world)
@@ -41,22 +52,31 @@ internal sealed class SceneRenderer : IDisposable
         _interface.Draw(world, behindScene: true);
         if (camera is not null)
         {
-            DrawMeshes(world, camera);
+            DrawScene(world, camera);
             _particles.Draw(world, camera);
         }
         _interface.Draw(world, behindScene: false);
     }
 
-    private void DrawMeshes(World world, EngineCamera camera)
+    private void DrawScene(World world, EngineCamera camera)
     {
         var view = RaylibSpace.View(camera);
         Collect(world, view);
-        if (_opaque.Count + _blended.Count > 0)
+        if (_opaque.Count + _blended.Count + _overlay.Count + _labels.Count + _topLabels.Count > 0)
         {
             Begin3D(view, RaylibSpace.Projection(camera));
+            _programs.BeginFrame(RaylibSpace.ToRaylib(camera.Transform.Position), (float)(world.Time.UnscaledTime % 3600.0));
+
             foreach (var item in _opaque) DrawOne(item);
             Rlgl.DisableDepthMask();
             foreach (var item in _blended) DrawOne(item);
+            DrawLabels(_labels);
+
+            // Over everything: the depth test goes off, and nothing drawn here hides anything else.
+            Rlgl.DisableDepthTest();
+            foreach (var item in _overlay) DrawOne(item);
+            DrawLabels(_topLabels);
+            Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             End3D();
         }
@@ -66,7 +86,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _shader.Dispose();
+        _programs.Dispose();
         _textures.Dispose();
         _particles.Dispose();
     }
@@ -89,6 +109,9 @@ internal sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _blended.Clear();
+        _overlay.Clear();
+        _labels.Clear();
+        _topLabels.Clear();
         var objects = world.Objects;
         var sequence = 0;
         for (var i = 0; i < objects.Count; i++)
@@ -98,42 +121,101 @@ internal sealed class SceneRenderer : IDisposable
             var components = go.Components;
             for (var c = 0; c < components.Count; c++)
             {
-                if (components[c] is not MeshRenderer renderer || !renderer.IsVisible || renderer.Mesh is null) continue;
-                var materials = renderer.SharedMaterials;
-                if (materials.Length == 0) continue;
-                if (!_meshes.TryGet(renderer.Mesh, _frame, out var gpu)) continue;
-
-                var engineModel = renderer.Transform.LocalToWorldMatrix;
-                var model = RaylibSpace.ModelMatrix(engineModel);
-                // A mirroring transform (an odd number of negative scales) turns the triangles inside out.
-                var inverted = engineModel.GetDeterminant() < 0f;
-                var centre = Vector3.Transform(RaylibSpace.ToRaylib(renderer.Mesh.LocalBounds.Center), model);
-                var depth = -Vector3.Transform(centre, view).Z;
-
-                foreach (var material in materials)
+                switch (components[c])
                 {
-                    if (material is null) continue;
-                    var item = new DrawItem(gpu, RaylibSpace.ToRaylib(model),
-                        MaterialColors.ToRaylib(MaterialColors.Resolve(material, renderer.PropertyBlock)),
-                        material.RenderQueue, depth, inverted, sequence++);
-                    (MaterialColors.IsBlended(material) ? _blended : _opaque).Add(item);
+                    case MeshRenderer renderer:
+                        CollectRenderer(renderer, view, ref sequence);
+                        break;
+                    case TextLabel3D { IsVisible: true } label:
+                        var depth = -Vector3.Transform(RaylibSpace.ToRaylib(label.Transform.Position), view).Z;
+                        (label.DrawOnTop ? _topLabels : _labels).Add(new LabelItem(label, depth, sequence++));
+                        break;
                 }
             }
         }
         _opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Sequence.CompareTo(b.Sequence));
-        _blended.Sort(static (a, b) =>
+        _blended.Sort(FartherFirst);
+        _overlay.Sort(FartherFirst);
+        _labels.Sort(static (a, b) => Compare(a, b));
+        _topLabels.Sort(static (a, b) => Compare(a, b));
+    }
+
+    private void CollectRenderer(MeshRenderer renderer, Matrix4x4 view, ref int sequence)
+    {
+        if (!renderer.IsVisible || renderer.Mesh is null) return;
+        var materials = renderer.SharedMaterials;
+        if (materials.Length == 0) return;
+        if (!_meshes.TryGet(renderer.Mesh, _frame, out var gpu)) return;
+
+        var engineModel = renderer.Transform.LocalToWorldMatrix;
+        // A mirroring transform (an odd number of negative scales) turns the triangles inside out.
+        var inverted = engineModel.GetDeterminant() < 0f;
+        var centre = RaylibSpace.ToRaylib(Vector3.Transform(renderer.Mesh.LocalBounds.Center, engineModel));
+        var depth = -Vector3.Transform(centre, view).Z;
+        var outline = renderer.Outlined && renderer.OutlineScale > 1f;
+
+        foreach (var material in materials)
         {
-            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth); // farther first
-            return a.Sequence.CompareTo(b.Sequence);
-        });
+            if (material is null) continue;
+            var item = new DrawItem(renderer, material, gpu, engineModel, material.RenderQueue, depth, inverted, outline, sequence++);
+            // The hull goes once, before the renderer's first material.
+            outline = false;
+            if (DrawsOverEverything(material)) _overlay.Add(item);
+            else (MaterialColors.IsBlended(material) || _programs.FamilyOf(material.Shader) == ShaderFamily.Ice ? _blended : _opaque).Add(item);
+        }
+    }
+
+    private static bool DrawsOverEverything(Material material) =>
+        material.RenderQueue >= TextLabel3D.OverlayRenderQueue
+        || (material.TryGetFloat(TextLabel3D.ZTestModeProperty, out var z) && z == TextLabel3D.ZTestAlways);
+
+    private static int FartherFirst(DrawItem a, DrawItem b)
+    {
+        if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+
+    /// <summary>Labels: by sorting order, then farther first, then in scene order.</summary>
+    private static int Compare(in LabelItem a, in LabelItem b)
+    {
+        if (a.Label.SortingOrder != b.Label.SortingOrder) return a.Label.SortingOrder.CompareTo(b.Label.SortingOrder);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Sequence.CompareTo(b.Sequence);
     }
 
     private void DrawOne(in DrawItem item)
     {
+        if (item.Outline) DrawHull(item);
         if (item.Inverted) Rlgl.SetCullFace(CullFront);
-        Raylib.DrawMesh(item.Mesh, _shader.With(item.Color), item.Model);
+        Raylib.DrawMesh(item.Mesh, _programs.Prepare(item.Material, item.Renderer), RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(item.Model)));
         if (item.Inverted) Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>
+    /// The inverted hull: the mesh again, grown by the outline scale about its centre, with its front faces culled,
+    /// so that only the rim around the body shows once the body is drawn over it.
+    /// </summary>
+    private void DrawHull(in DrawItem item)
+    {
+        var renderer = item.Renderer;
+        var centre = renderer.Mesh.LocalBounds.Center;
+        var grow = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(renderer.OutlineScale) * Matrix4x4.CreateTranslation(centre);
+        var hull = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(grow * item.Model));
+        Rlgl.SetCullFace(item.Inverted ? CullBack : CullFront);
+        Raylib.DrawMesh(item.Mesh, _programs.PrepareOutline(renderer.OutlineColor, item.Material, renderer.PropertyBlock), hull);
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>Text is flat and may be seen from either side; it never writes depth.</summary>
+    private void DrawLabels(List<LabelItem> labels)
+    {
+        if (labels.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var item in labels) _labelRenderer.Draw(item.Label);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
@@ -160,5 +242,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct DrawItem(
-        Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, int Queue, float Depth, bool Inverted, int Sequence);
+        MeshRenderer Renderer, Material Material, GpuMesh Mesh, Matrix4x4 Model, int Queue, float Depth, bool Inverted,
+        bool Outline, int Sequence);
+
+    private readonly record struct LabelItem(TextLabel3D Label, float Depth, int Sequence);
 }

@@ -4,32 +4,83 @@ using EngineTexture = Slidegate.Engine.Texture;
 
 namespace Slidegate.Desktop.Rendering;
 
-/// <summary>Packaged textures on the GPU, loaded from their file on first use and kept; a file that fails is tried once.</summary>
-internal sealed unsafe class TextureStore(ILog log) : IDisposable
+/// <summary>
+/// Textures on the GPU: packaged ones loaded from their file on first use and kept (a file that fails is tried
+/// once), found either through an engine texture or by the resource name a material holds, and the engine's plain
+/// white ("builtin:white") as a 1×1 texture of our own.
+/// </summary>
+internal sealed unsafe class TextureStore(ILog log, IResourceProvider resources) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byFile = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> _byName = new(StringComparer.Ordinal);
+    private Texture2D _white;
+
+    /// <summary>One white pixel: what a material without a texture samples.</summary>
+    public Texture2D White
+    {
+        get
+        {
+            if (_white.Id == 0)
+            {
+                var image = Raylib.GenImageColor(1, 1, Raylib_cs.Color.White);
+                _white = Raylib.LoadTextureFromImage(image);
+                Raylib.UnloadImage(image);
+            }
+            return _white;
+        }
+    }
 
     /// <summary>The GPU texture of a packaged texture; false for textures made in code and for files that fail.</summary>
     public bool TryGet(EngineTexture texture, out Texture2D gpu)
     {
         gpu = default;
         if (texture.FilePath is not { } file) return false;
-        if (!_byFile.TryGetValue(file, out gpu))
+        gpu = FromFile(file);
+        return gpu.Id != 0;
+    }
+
+    /// <summary>
+    /// The texture a material names: "builtin:white", or a packaged resource path ("Textures/red"). False for no
+    /// name and for names that are no packaged PNG (those are reported once).
+    /// </summary>
+    public bool TryGet(string? name, out Texture2D gpu)
+    {
+        gpu = default;
+        if (string.IsNullOrEmpty(name)) return false;
+        if (name == EngineTexture.White.Name)
         {
-            gpu = Load(file);
-            if (Raylib.IsTextureValid(gpu))
-            {
-                Raylib.GenTextureMipmaps(ref gpu);
-                Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-            }
-            else
-            {
-                log.Write(LogLevel.Warning, $"[Renderer] Cannot load the texture {file}; drawing its colour only.");
-                gpu = default;
-            }
-            _byFile[file] = gpu;
+            gpu = White;
+            return true;
+        }
+        if (!_byName.TryGetValue(name, out gpu))
+        {
+            var file = resources.FindFile(name, ".png");
+            if (file is null) log.Write(LogLevel.Warning, $"[Renderer] No texture named {name}; drawing white instead.");
+            gpu = file is null ? default : FromFile(file);
+            _byName[name] = gpu;
         }
         return gpu.Id != 0;
+    }
+
+    /// <summary>The named texture, or white.</summary>
+    public Texture2D Get(string? name) => TryGet(name, out var gpu) ? gpu : White;
+
+    private Texture2D FromFile(string file)
+    {
+        if (_byFile.TryGetValue(file, out var gpu)) return gpu;
+        gpu = Load(file);
+        if (Raylib.IsTextureValid(gpu))
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            log.Write(LogLevel.Warning, $"[Renderer] Cannot load the texture {file}; drawing its colour only.");
+            gpu = default;
+        }
+        _byFile[file] = gpu;
+        return gpu;
     }
 
     private static Texture2D Load(string file)
@@ -48,8 +99,12 @@ internal sealed unsafe class TextureStore(ILog log) : IDisposable
 
     public void Dispose()
     {
+        // Names share the textures of their files.
         foreach (var texture in _byFile.Values)
             if (texture.Id != 0) Raylib.UnloadTexture(texture);
+        if (_white.Id != 0) Raylib.UnloadTexture(_white);
         _byFile.Clear();
+        _byName.Clear();
+        _white = default;
     }
 }
