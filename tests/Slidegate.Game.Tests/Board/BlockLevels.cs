@@ -1,6 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Play;
 
 namespace Slidegate.Game.Tests.Board;
 
@@ -36,7 +37,13 @@ internal static class BlockLevels
         var scene = new LevelScene(
             LevelScene.Document((level.ToString(), LevelScene.Level(LevelScene.Room(8, 8), gates: gates, blocks: blocks))),
             currentLevel: level,
-            addToScene: _ => made = new GameObject("LevelController").AddComponent<RecordingController>());
+            addToScene: _ =>
+            {
+                // The recording controller takes the real one's place, so it hears everything the builder says.
+                foreach (var real in EngineObject.FindObjectsByType<GameManager>(includeInactive: true))
+                    EngineObject.DestroyImmediate(real.GameObject);
+                made = new GameObject("LevelController").AddComponent<RecordingController>();
+            });
         scene.Start();
         controller = made!;
         return scene;
