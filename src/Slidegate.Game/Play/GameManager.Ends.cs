@@ -92,11 +92,7 @@ public sealed partial class GameManager
             isGameEnded = false;
             if (outOfTimePanel.Exists()) outOfTimePanel.Hide();
         }
-        if (_winPendingAtRevive)
-        {
-            WinGame();
-            return;
-        }
+        if (WinIfClearedWhileLost()) return;
 
         remainingTime = Math.Max(0f, remainingTime) + extraSeconds;
         UpdateTimeUI();
@@ -108,6 +104,32 @@ public sealed partial class GameManager
 
     public void Add20sAndContinue() => AddTimeAndContinue(20, true);
 
+    /// <summary>Every revive asks this first: a board emptied while the level stood lost is won now.</summary>
+    private bool WinIfClearedWhileLost()
+    {
+        if (!_winPendingAtRevive) return false;
+        WinGame();
+        return true;
+    }
+
     /// <summary>The freeze booster holds the clock; it comes with the boosters.</summary>
     private bool IsFreezeRunning => false;
+
+    /// <summary>Nothing in the game calls it: an empty board, a cleared clock, the level neither lost nor won.</summary>
+    public void ResetGame()
+    {
+        remainingBlocks = 0;
+        isGameEnded = false;
+        IsWon = false;
+        _winPendingAtRevive = false;
+        StopTimer();
+        StopBombCountdown();
+        _bombsCached = false;
+        _bombTimers.Clear();
+        remainingTime = 0f;
+        UpdateTimeUI();
+        if (victoryPanel.Exists()) victoryPanel.Hide();
+        if (outOfTimePanel.Exists()) outOfTimePanel.Hide();
+        if (settingPanel.Exists()) settingPanel.Hide();
+    }
 }

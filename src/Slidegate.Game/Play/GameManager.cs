@@ -113,8 +113,12 @@ public sealed partial class GameManager : Behaviour, ILevelBlockRegistry
         Prefs.Save();
     }
 
+    /// <summary>A copy that lost the claim still sees its start and its disable before it goes; it must not act.</summary>
+    private bool IsTheController => ReferenceEquals(s_instance, this);
+
     protected override void Start()
     {
+        if (!IsTheController) return;
         Time.TimeScale = 1f;
         OnOfIceTimer(false);
 
@@ -136,13 +140,17 @@ public sealed partial class GameManager : Behaviour, ILevelBlockRegistry
 
     protected override void Update()
     {
+        if (!IsTheController) return;
         var open = IsAnyModalOpen();
         if (open == _wasModalOpen) return;
         MobileDraggableBlock.SetGlobalDragEnabled(!open);
         _wasModalOpen = open;
     }
 
-    protected override void OnDisable() => MobileDraggableBlock.SetGlobalDragEnabled(true);
+    protected override void OnDisable()
+    {
+        if (IsTheController) MobileDraggableBlock.SetGlobalDragEnabled(true);
+    }
 
     protected override void OnDestroy()
     {

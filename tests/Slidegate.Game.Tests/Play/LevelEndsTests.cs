@@ -57,6 +57,26 @@ public sealed class LevelEndsTests : IDisposable
     }
 
     [Fact]
+    public void A_bomb_counts_only_while_the_clock_runs_and_never_once_its_block_is_gone()
+    {
+        var play = PlayBombLevel();
+        var bombBlock = Blocks().Single(b => BlockLevels.Shown(b, BlockParts.Bomb));
+        var label = BlockLevels.Label(bombBlock, BlockParts.BombCounter);
+        TouchABlock();
+        Host.StepSeconds(1f);
+
+        Controller.PauseTimer();
+        Host.StepSeconds(6f);
+        Assert.Equal("4", label.Text);
+
+        Controller.ResumeTimer();
+        play.ExitBlock(bombBlock);
+        Host.StepSeconds(5f);
+        Assert.Equal(0, play.BombPanel!.Shows);
+        Assert.False(Controller.isGameEnded);
+    }
+
+    [Fact]
     public void A_won_level_stops_its_clock_and_bombs_for_good_even_when_double_coins_set_the_time_scale_back_to_1()
     {
         var play = PlayBombLevel();
