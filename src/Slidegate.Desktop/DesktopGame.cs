@@ -57,6 +57,8 @@ public static class DesktopGame
         // The diagnostic scene joins the build list only when asked for, so the game's build indices stay its own.
         if (options.Scene == RenderCheckScene.Name)
             world.Scenes.Register(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build));
+        if (options.Scene == ExitEffectCheckScene.Name)
+            world.Scenes.Register(new SceneDefinition(ExitEffectCheckScene.Name, ExitEffectCheckScene.Build));
         var scene = options.Scene ?? GameSetup.FirstScene(world);
         if (world.Scenes.Find(scene) is null)
         {

@@ -7,7 +7,7 @@ namespace Slidegate.Desktop.Rendering;
 /// <summary>
 /// Draws the active scene: the screen cleared to the main camera's colour, backdrop canvases, then every visible
 /// mesh renderer as the main camera sees it in its material's colour (opaque queues first, then see-through ones
-/// back to front), then the overlay canvases. It only reads the world; it never changes it.
+/// back to front), the particles, then the overlay canvases. It only reads the world; it never changes it.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly TextureStore _textures;
     private readonly InterfaceRenderer _interface;
+    private readonly ParticleRenderer _particles = new();
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _blended = [];
     private int _frame;
@@ -38,7 +39,11 @@ internal sealed class SceneRenderer : IDisposable
             ? Raylib_cs.Color.Black
             : MaterialColors.ToRaylib(camera.BackgroundColor with { A = 1f }));
         _interface.Draw(world, behindScene: true);
-        if (camera is not null) DrawMeshes(world, camera);
+        if (camera is not null)
+        {
+            DrawMeshes(world, camera);
+            _particles.Draw(world, camera);
+        }
         _interface.Draw(world, behindScene: false);
     }
 
@@ -63,6 +68,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _textures.Dispose();
+        _particles.Dispose();
     }
 
     /// <summary>The first active object tagged as main camera that has a camera, as the engine's lookup defines it.</summary>

@@ -3,8 +3,9 @@ using Slidegate.Engine;
 namespace Slidegate.Game.Board;
 
 /// <summary>
-/// What the board builder tells the level controller while it builds the blocks: one call per block built, and one
-/// per bomb with its seconds. The level controller implements it; the builder looks it up when it builds.
+/// What the board tells the level controller: while it builds, one call per block built and one per bomb with its
+/// seconds; during play, every block that has left. The level controller implements it; the board looks it up
+/// when it needs it.
 /// </summary>
 internal interface ILevelBlockRegistry
 {
@@ -13,6 +14,9 @@ internal interface ILevelBlockRegistry
 
     /// <summary>A bomb: its tagged part (or the block when it has none), its seconds label (if any) and its seconds.</summary>
     void RegisterBombCounter(Transform bombRoot, TextLabel3D? counter, int seconds);
+
+    /// <summary><paramref name="count"/> blocks have left the board (the exit effect reports each block at its end).</summary>
+    void BlockExited(int count);
 }
 
 internal static class LevelBlockRegistry

@@ -105,6 +105,8 @@ public sealed partial class MapGenerator
         var marked = GateEffectTypes.IsMarked(gate);
         ApplyGateColor(go, gate.color?.ToLowerInvariant(), GateEmissionBoost, false, marked);
 
+        // Added once the gate is placed: it takes the gate's place as the one it rises back to.
+        if (go.GetComponent<GateAnimationController>() is null) go.AddComponent<GateAnimationController>();
         var info = go.GetComponent<GateRuntimeInfo>() ?? go.AddComponent<GateRuntimeInfo>();
         info.data = gate;
 

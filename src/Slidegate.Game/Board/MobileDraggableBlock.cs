@@ -28,6 +28,9 @@ public sealed class MobileDraggableBlock : Behaviour
     internal Transform? counterTf;
     internal Vector3 originalScale = Vector3.One;
 
+    /// <summary>The one block being dragged on the board, if any.</summary>
+    public static MobileDraggableBlock? BlockBeingDragged { get; set; }
+
     // Drag state.
     internal Vector3 offset;
     internal Vector3 originalPosition;
@@ -153,6 +156,19 @@ public sealed class MobileDraggableBlock : Behaviour
     {
         FreezeCounter = Math.Max(0, value);
         UpdateFreezeVisuals(FreezeCounter);
+    }
+
+    /// <summary>
+    /// The block's footprint: the cells under the centres of its active box colliders (one per covered cell); a block
+    /// without colliders falls back on its cell offsets.
+    /// </summary>
+    public List<GridPoint> GetOccupiedCells()
+    {
+        var cells = new List<GridPoint>();
+        foreach (var box in GetComponentsInChildren<BoxCollider>())
+            if (box.IsQueryable) cells.Add(BoardCoordinates.WorldToCell(box.Transform.TransformPoint(box.Center), mapRows, mapCols));
+        if (cells.Count == 0 && GetComponent<BlockCells>() is { } shape) cells = shape.GetWorldCells(mapRows, mapCols);
+        return cells;
     }
 
     /// <summary>Another block has left the board: a frozen block thaws one step.</summary>

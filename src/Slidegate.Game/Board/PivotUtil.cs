@@ -17,6 +17,7 @@ public static class PivotUtil
             if (child.IsAlive && child.GameObject.Name == pivotName) return child;
         if (!TryGetAnyBoundsLocal(root, out var bounds)) return null;
 
+        // Made in the world with no turn and unit scale, then hung under the model where it stands.
         var pivot = new GameObject(pivotName).Transform;
         pivot.Position = bounds.Center;
         pivot.SetParent(root, worldPositionStays: true);
@@ -27,17 +28,24 @@ public static class PivotUtil
 
     /// <summary>
     /// The world-space union of the bounds of every renderer under <paramref name="root"/>, inactive ones included;
-    /// false (and empty bounds) when there is none.
+    /// for a model without renderers, of its colliders; false (and empty bounds) when there is neither.
     /// </summary>
-    // Colliders are the fall-back for a model without renderers once the board has physics.
     public static bool TryGetAnyBoundsLocal(Transform? root, out Bounds bounds)
     {
         bounds = default;
         if (!root.Exists()) return false;
+        var go = root.GameObject;
+        return Union(go.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.WorldBounds), out bounds)
+            || Union(go.GetComponentsInChildren<Collider>(includeInactive: true).Select(c => c.Bounds), out bounds);
+    }
+
+    private static bool Union(IEnumerable<Bounds> all, out Bounds bounds)
+    {
+        bounds = default;
         var any = false;
-        foreach (var renderer in root.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var b in all)
         {
-            bounds = any ? bounds.Encapsulate(renderer.WorldBounds) : renderer.WorldBounds;
+            bounds = any ? bounds.Encapsulate(b) : b;
             any = true;
         }
         return any;

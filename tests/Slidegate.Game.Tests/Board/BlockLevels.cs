@@ -63,11 +63,14 @@ internal static class BlockLevels
     public static TextLabel3D Label(MobileDraggableBlock block, string name) => Part(block, name).GameObject.GetComponent<TextLabel3D>()!;
 }
 
-/// <summary>Stands in for the level controller: counts blocks and keeps every bomb it is told about.</summary>
+/// <summary>Stands in for the level controller: counts blocks, keeps every bomb and every exit it is told about.</summary>
 internal sealed class RecordingController : Behaviour, ILevelBlockRegistry
 {
     public int Blocks;
     public readonly List<(Transform Root, TextLabel3D? Counter, int Seconds)> Bombs = [];
+    public readonly List<int> Exits = [];
+
+    public void BlockExited(int count) => Exits.Add(count);
 
     public void RegisterBlock() => Blocks++;
 

@@ -72,9 +72,9 @@ public sealed class LevelLoadingTests : IDisposable
     [Fact]
     public void The_packaged_document_builds_the_stored_level()
     {
-        using var scene = new LevelScene(null, currentLevel: 2, resources: FolderResourceProvider.ForApplication()).Start();
+        using var scene = new LevelScene(null, currentLevel: 11, resources: FolderResourceProvider.ForApplication()).Start();
 
-        Assert.Equal(2, scene.Builder.mapLevel);
+        Assert.Equal(11, scene.Builder.mapLevel);
         Assert.Equal("medium", scene.Builder.difficulty);
         Assert.NotEmpty(scene.Pieces("Floor"));
         Assert.NotEmpty(scene.Pieces("Corner"));

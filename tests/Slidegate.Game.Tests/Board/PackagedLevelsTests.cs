@@ -15,9 +15,9 @@ public sealed class PackagedLevelsTests : IDisposable
 
     [Theory]
     [InlineData(1, "easy")]
-    [InlineData(2, "medium")]
-    [InlineData(3, "hard")]
-    [InlineData(4, "very_hard")]
+    [InlineData(11, "medium")]
+    [InlineData(23, "hard")]
+    [InlineData(44, "very_hard")]
     public void Every_packaged_level_builds_with_all_its_records_and_gates_on_the_rim(int level, string difficulty)
     {
         var scene = Run(level);

@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Effects;
 
 namespace Slidegate.Game.Board.Templates;
 
@@ -8,7 +9,8 @@ namespace Slidegate.Game.Board.Templates;
 /// "Block", the block component and the cell offsets. Each cell is a bevelled crystal box a little smaller than the
 /// cell, joined to its neighbours of the same block; the optional parts lie on the top face:
 /// "Hoz"/"Ver" arrows, "Counter" (freeze count), "Bomb" with "BombCounter", "Chain", "Lock" with "LockCounter",
-/// and "Key". Text lies flat, facing up, reading along the block's x axis.
+/// and "Key". Text lies flat, facing up, reading along the block's x axis. Every block carries its exit effect and
+/// the spawner of its burst.
 /// </summary>
 public static class BlockTemplates
 {
@@ -27,14 +29,17 @@ public static class BlockTemplates
     public static readonly Color LockCounterColor = new(0.32f, 0.18f, 0.02f);
 
     /// <summary>The templates in catalogue order, named as the level document names them.</summary>
-    public static List<MapGenerator.NamedPrefab> Create(BlockMaterialSet materials) =>
-        [.. BlockShapes.Cells.Select(shape => new MapGenerator.NamedPrefab
+    public static List<MapGenerator.NamedPrefab> Create(BlockMaterialSet materials)
+    {
+        var breakEffect = EffectTemplates.BlockBreak();
+        return [.. BlockShapes.Cells.Select(shape => new MapGenerator.NamedPrefab
         {
             name = shape.Key,
-            prefab = new Template(shape.Key, () => Build(shape.Key, shape.Value, materials)),
+            prefab = new Template(shape.Key, () => Build(shape.Key, shape.Value, materials, breakEffect)),
         })];
+    }
 
-    private static GameObject Build(string name, GridPoint[] cells, BlockMaterialSet materials)
+    private static GameObject Build(string name, GridPoint[] cells, BlockMaterialSet materials, Template breakEffect)
     {
         var root = new GameObject(name) { Tag = BoardTags.Block };
         root.AddComponent<BlockCells>().offsets = [.. cells];
@@ -55,6 +60,9 @@ public static class BlockTemplates
         AddLabel(root.Transform, BlockParts.Counter, centre + new Vector3(0f, Top + 0.09f, 0f), 0.5f, FreezeCounterColor);
 
         foreach (var t in root.Transform.DepthFirst()) t.GameObject.Layer = BoardLayers.Block;
+        var spawner = root.AddComponent<BlockBreakEffectSpawner>();
+        spawner.breakEffectPrefab = breakEffect;
+        root.AddComponent<BlockExitEffect>().effectSpawner = spawner;
         // The component reads its parts at creation, so it goes on last.
         root.AddComponent<MobileDraggableBlock>();
         return root;

@@ -1,0 +1,33 @@
+using Slidegate.Engine;
+
+namespace Slidegate.Game.Board.Templates;
+
+/// <summary>The particle templates of the board's effects: their look only; the code that spawns them sets the rest.</summary>
+public static class EffectTemplates
+{
+    public const string BlockBreakName = "BlockBreakEffect";
+
+    /// <summary>
+    /// Small round sparks that fade and shrink over their short life: a handful at once, then a steady stream while
+    /// the block slides. Not played on creation: the spawner configures it first.
+    /// </summary>
+    public static Template BlockBreak() => new(BlockBreakName, () =>
+    {
+        var go = new GameObject(BlockBreakName);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.Duration = 1f;
+        ps.Main.StartSize = MinMaxCurve.Between(0.08f, 0.2f);
+        ps.Main.MaxParticles = 300;
+        ps.Emission.RateOverTime = 90f;
+        ps.Emission.SetBursts(new ParticleBurst(0f, 12));
+        ps.ColorOverLifetime.Enabled = true;
+        ps.ColorOverLifetime.Color = new Gradient(
+            [new GradientColorKey(Color.White, 0f), new GradientColorKey(Color.White, 1f)],
+            [new GradientAlphaKey(1f, 0f), new GradientAlphaKey(1f, 0.5f), new GradientAlphaKey(0f, 1f)]);
+        ps.SizeOverLifetime.Enabled = true;
+        ps.SizeOverLifetime.Size = MinMaxCurve.Line(1f, 0.35f);
+        ps.Renderer.RenderMode = ParticleRenderMode.Billboard;
+        return go;
+    });
+}

@@ -1,0 +1,172 @@
+using System.Diagnostics;
+using System.Globalization;
+using Slidegate.Engine;
+using Slidegate.Game.Board.Models;
+using Slidegate.LevelTools.Authoring;
+using Slidegate.LevelTools.Model;
+
+namespace Slidegate.LevelTools;
+
+/// <summary>
+/// generate [--levels 3,7-9] [--file path] [--verbose]: writes the level document from the plans (only the named
+/// levels when given, the others kept from the file; --verbose reports every placement tried). check [--file path]: reads every level, solves it and prints a table.
+/// show N [--file path] [--solution]: draws one level, and with --solution every slide of its shortest solution.
+/// </summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (args.Length == 0) return Usage();
+        var file = Option(args, "--file") ?? DefaultDocumentPath();
+        return args[0] switch
+        {
+            "generate" => Generate(file, Option(args, "--levels"), args.Contains("--verbose")),
+            "check" => Check(file),
+            "show" when args.Length > 1 && int.TryParse(args[1], out var number) => Show(file, number, args.Contains("--solution")),
+            _ => Usage(),
+        };
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: generate [--levels 3,7-9] [--file path] [--verbose] | check [--file path] | show N [--solution] [--file path]");
+        return 2;
+    }
+
+    private static int Generate(string file, string? only, bool verbose)
+    {
+        var plans = LevelPlans.All;
+        var wanted = only is null ? Enumerable.Range(1, plans.Count).ToHashSet() : ParseNumbers(only);
+        var levels = new Dictionary<int, LevelData>();
+        if (only is not null && ReadDocument(file) is { } existing)
+        {
+            foreach (var (key, level) in existing)
+                if (level is not null && int.TryParse(key, CultureInfo.InvariantCulture, out var n) && n <= plans.Count) levels[n] = level;
+        }
+        foreach (var number in wanted.Order())
+        {
+            var clock = Stopwatch.StartNew();
+            var generated = new LevelGenerator(plans[number - 1], number, verbose).Generate();
+            levels[number] = generated.Level;
+            Console.WriteLine($"level {number,2} {generated.Level.difficulty,-9} {generated.Solution.Moves,2} slides ({generated.Detours} detours), "
+                + $"{generated.Solution.StatesSeen,7} states, try {generated.Tries,3}, {clock.ElapsedMilliseconds,6} ms");
+            Console.Write(LevelPicture.Render(generated.Puzzle));
+        }
+        File.WriteAllText(file, LevelDocumentWriter.Write(levels.Select(kv => (kv.Key, kv.Value))));
+        Console.WriteLine($"wrote {levels.Count} levels to {file}");
+        return 0;
+    }
+
+    private static int Check(string file)
+    {
+        if (ReadDocument(file) is not { } levels) return 1;
+        var failures = 0;
+        Console.WriteLine("level difficulty  size   blocks time  slides  states(shortest)  quick slides/states  ms");
+        foreach (var (key, level) in levels.OrderBy(kv => int.Parse(kv.Key, CultureInfo.InvariantCulture)))
+        {
+            var build = Puzzle.FromLevel(level!);
+            foreach (var problem in build.Problems) Console.WriteLine($"  level {key}: {problem}");
+            if (build.Puzzle is not { } puzzle)
+            {
+                failures++;
+                continue;
+            }
+            var clock = Stopwatch.StartNew();
+            var shortest = Solver.Solve(puzzle, new SolveOptions { MaxStates = 3_000_000 });
+            var quick = Solver.Solve(puzzle, new SolveOptions { Mode = SearchMode.Quick, MaxStates = 3_000_000 });
+            if (!shortest.Solved || build.Problems.Count > 0) failures++;
+            Console.WriteLine($"{key,5} {level!.difficulty,-10} {puzzle.Rows,2}×{puzzle.Cols,-2} {puzzle.Blocks.Count,6} {level.time_limit_in_seconds,4} "
+                + $"{(shortest.Solved ? shortest.Moves.ToString(CultureInfo.InvariantCulture) : shortest.Capped ? "cap" : "none"),7} {shortest.StatesSeen,17} "
+                + $"{quick.Moves,12}/{quick.StatesSeen,-7} {clock.ElapsedMilliseconds,5}");
+        }
+        Console.WriteLine(failures == 0 ? "all levels solvable" : $"{failures} level(s) failed");
+        return failures == 0 ? 0 : 1;
+    }
+
+    private static int Show(string file, int number, bool withSolution)
+    {
+        if (ReadDocument(file) is not { } levels || !levels.TryGetValue(number.ToString(CultureInfo.InvariantCulture), out var level) || level is null)
+        {
+            Console.Error.WriteLine($"no level {number}");
+            return 1;
+        }
+        var build = Puzzle.FromLevel(level);
+        foreach (var problem in build.Problems) Console.WriteLine($"problem: {problem}");
+        if (build.Puzzle is not { } puzzle) return 1;
+        Console.WriteLine($"level {number}: {level.difficulty}, {level.time_limit_in_seconds} s");
+        var state = new PlayState(puzzle);
+        Console.Write(LevelPicture.Render(puzzle, state));
+        if (!withSolution) return 0;
+
+        var solution = Solver.Solve(puzzle, new SolveOptions { MaxStates = 3_000_000 });
+        if (!solution.Solved)
+        {
+            Console.WriteLine(solution.Capped ? "search capped" : "no solution");
+            return 1;
+        }
+        foreach (var step in solution.Steps)
+        {
+            var (fr, fc) = puzzle.CellAt(step.FromCell);
+            var (tr, tc) = puzzle.CellAt(step.ToCell);
+            var direction = tr < fr ? Direction.Top : tr > fr ? Direction.Bottom : tc < fc ? Direction.Left : Direction.Right;
+            state.TrySlide(step.Block, direction, Math.Abs(tr - fr) + Math.Abs(tc - fc));
+            Settle(state);
+            var left = step.Left.Count == 0 ? "" : $", leaving: {string.Join(" ", step.Left)}";
+            Console.WriteLine($"slide block {step.Block} {direction.Word()} ({fr}, {fc}) → ({tr}, {tc}){left}");
+            Console.Write(LevelPicture.Render(puzzle, state));
+        }
+        return 0;
+    }
+
+    private static void Settle(PlayState state)
+    {
+        var changed = true;
+        while (changed)
+        {
+            changed = false;
+            for (var b = 0; b < state.Puzzle.Blocks.Count; b++) changed |= state.TryLeave(b);
+        }
+    }
+
+    private static Dictionary<string, LevelData?>? ReadDocument(string file)
+    {
+        if (!File.Exists(file))
+        {
+            Console.Error.WriteLine($"no document at {file}");
+            return null;
+        }
+        var levels = JsonData.FromJson<MapDataRoot>(File.ReadAllText(file))?.levels;
+        if (levels is null) Console.Error.WriteLine($"{file} is not a level document");
+        return levels;
+    }
+
+    private static HashSet<int> ParseNumbers(string text)
+    {
+        var numbers = new HashSet<int>();
+        foreach (var part in text.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var range = part.Split('-');
+            var from = int.Parse(range[0], CultureInfo.InvariantCulture);
+            var to = range.Length > 1 ? int.Parse(range[1], CultureInfo.InvariantCulture) : from;
+            for (var n = from; n <= to; n++) numbers.Add(n);
+        }
+        return numbers;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    /// <summary>The packaged document of the checkout the tool is run in.</summary>
+    private static string DefaultDocumentPath()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Slidegate.slnx")))
+                return Path.Combine(dir.FullName, "src", "Slidegate.Game", "Content", "lv13-16.json");
+        }
+        return "lv13-16.json";
+    }
+}
