@@ -143,11 +143,15 @@ public sealed class LevelEndsTests : IDisposable
         Controller.OnBlockExited += () => heard++;
         TouchABlock();
         _play.ExitBlock(Blocks()[0]);
-        Host.StepSeconds(2.1f);
-        Assert.True(Controller.isGameEnded);
+        Host.StepSeconds(1.2f);
 
-        // The last block was already sliding out (on real time) when the clock ran out.
-        _play.ExitBlock(Blocks()[0]);
+        // The last block starts sliding out (on real time) just before the clock runs out, and ends after it.
+        var last = Blocks()[0];
+        StartExit(last);
+        Host.StepSeconds(0.3f);
+        Assert.True(Controller.isGameEnded);
+        Assert.True(last.IsAlive);
+        Host.StepSeconds(ExitSeconds);
         Assert.Equal(2, heard);
         Assert.Equal(0, Controller.RemainingBlocks);
         Assert.False(Controller.IsWon);

@@ -94,12 +94,21 @@ internal sealed class PlayScene : IDisposable
 
     public static List<MobileDraggableBlock> Blocks() => BlockLevels.Blocks();
 
-    /// <summary>The end of a block's exit effect: the block goes and the controller hears of it.</summary>
+    /// <summary>
+    /// A block leaves as a successful exit makes it: its exit effect slides it out on real time, and at the end the
+    /// block is destroyed and the controller hears of it.
+    /// </summary>
+    public static void StartExit(MobileDraggableBlock block) =>
+        block.GetComponent<BlockExitEffect>()!.TryPlay(Vector3.UnitX, BlockExitEffect.DefaultDuration);
+
+    /// <summary>Real seconds after which every exit effect started now has ended.</summary>
+    public const float ExitSeconds = BlockExitEffect.StartDelaySeconds + BlockExitEffect.DefaultDuration + 0.05f;
+
     public void ExitBlock(MobileDraggableBlock block)
     {
-        EngineObject.Destroy(block.GameObject);
-        Controller.BlockExited(1);
-        Host.Step();
+        StartExit(block);
+        Host.StepSeconds(ExitSeconds);
+        Assert.False(block.IsAlive);
     }
 
     public void ExitEveryBlock()
