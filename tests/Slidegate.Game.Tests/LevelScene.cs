@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Engine.Ads;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Scenes;
@@ -21,7 +22,9 @@ internal sealed class LevelScene : IDisposable
         int screenHeight = 960,
         Action<World>? addToScene = null,
         Action<MapGenerator>? configureBuilder = null,
-        IResourceProvider? resources = null)
+        IResourceProvider? resources = null,
+        IAdNetwork? adNetwork = null,
+        IReadOnlyList<SceneDefinition>? otherScenes = null)
     {
         if (resources is null)
         {
@@ -39,6 +42,7 @@ internal sealed class LevelScene : IDisposable
             Configuration = configuration ?? new Dictionary<string, string>(),
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            AdNetwork = adNetwork,
             Scenes =
             [
                 new SceneDefinition(SceneName, world =>
@@ -47,6 +51,7 @@ internal sealed class LevelScene : IDisposable
                     if (configureBuilder is not null) configureBuilder(EngineObject.FindFirstObjectByType<MapGenerator>()!);
                     addToScene?.Invoke(world);
                 }),
+                .. otherScenes ?? [],
             ],
         });
         Host.LoadScene(SceneName);

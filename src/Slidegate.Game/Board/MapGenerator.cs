@@ -2,6 +2,7 @@ using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Board;
@@ -178,6 +179,8 @@ public sealed partial class MapGenerator : Behaviour
         blocks = usableBlocks;
         difficulty = level.difficulty;
         timeLimitInSeconds = level.time_limit_in_seconds;
+        // The level's own limit replaces the controller's default (the controller starts first).
+        GameManager.Instance?.StartTimerPaused(timeLimitInSeconds);
 
         ApplyBackground();
         return true;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Play;
 
 namespace Slidegate.Game.Board;
 
@@ -98,6 +99,26 @@ public sealed class MobileDraggableBlock : Behaviour
         // Chain visuals are drawn by the key arrivals, not here.
         statusHandler.OnChainLockChanged += _ => { };
     }
+
+    // Thaw by exits: each block listens to the level controller while it is enabled.
+    protected override void OnEnable()
+    {
+        if (GameManager.Instance is { } controller) controller.OnBlockExited += HandleOtherBlockExited;
+    }
+
+    protected override void OnDisable()
+    {
+        if (GameManager.Instance is { } controller) controller.OnBlockExited -= HandleOtherBlockExited;
+    }
+
+    /// <summary>Master switch of dragging: while off, no block starts or goes on with a drag.</summary>
+    public static bool GlobalDragEnabled { get; private set; } = true;
+
+    /// <summary>At level start: dragging on again.</summary>
+    public static void ResetDragSystem() => GlobalDragEnabled = true;
+
+    /// <summary>The level controller switches dragging off while a pause panel is open.</summary>
+    public static void SetGlobalDragEnabled(bool enabled) => GlobalDragEnabled = enabled;
 
     /// <summary>
     /// X only for "HORIZONTAL_ONLY" without "VERTICAL_ONLY", Z only for the opposite, free for both, neither or no

@@ -3,14 +3,16 @@ using Slidegate.Engine.UI;
 using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Templates;
+using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Scenes;
 
 /// <summary>
 /// The level scene, built in code: the long-lived progress services (kept from an earlier scene when they exist),
-/// camera, backdrop, board builder with its board, gate and block templates and block materials, level counter,
-/// vibration switch and the level-1 hand.
+/// the level controller with its interface (clock, level number, coin counter, booster buttons, victory panel and
+/// coin flight), camera, backdrop, board builder with its board, gate and block templates and block materials,
+/// level counter, vibration switch and the level-1 hand.
 /// </summary>
 public static class MainScene
 {
@@ -31,6 +33,10 @@ public static class MainScene
         new GameObject("LevelManager").AddComponent<LevelManager>();
         ProgressServices.Create(world);
         AdServices.Create(world);
+
+        // Starts before the board builder (execution order), which then gives the clock the level's own limit.
+        var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        LevelHud.Build(controller);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();

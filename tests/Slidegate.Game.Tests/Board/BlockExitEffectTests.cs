@@ -38,7 +38,7 @@ public sealed class BlockExitEffectTests : IDisposable
         _scene = new LevelScene(
             LevelScene.Document((level, LevelScene.Level(grid, gates: [gate], blocks: blocks))),
             currentLevel: BlockLevels.LevelNumber,
-            addToScene: _ => made = new GameObject("LevelController").AddComponent<RecordingController>());
+            addToScene: _ => made = RecordingController.TakeOver());
         _scene.Start();
         _controller = made!;
     }

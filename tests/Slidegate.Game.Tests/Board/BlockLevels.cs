@@ -1,6 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Play;
 
 namespace Slidegate.Game.Tests.Board;
 
@@ -36,7 +37,7 @@ internal static class BlockLevels
         var scene = new LevelScene(
             LevelScene.Document((level.ToString(), LevelScene.Level(LevelScene.Room(8, 8), gates: gates, blocks: blocks))),
             currentLevel: level,
-            addToScene: _ => made = new GameObject("LevelController").AddComponent<RecordingController>());
+            addToScene: _ => made = RecordingController.TakeOver());
         scene.Start();
         controller = made!;
         return scene;
@@ -59,6 +60,14 @@ internal static class BlockLevels
 /// <summary>Stands in for the level controller: counts blocks, keeps every bomb and every exit it is told about.</summary>
 internal sealed class RecordingController : Behaviour, ILevelBlockRegistry
 {
+    /// <summary>Takes the place of the scene's own level controller, so it hears everything the board says.</summary>
+    public static RecordingController TakeOver()
+    {
+        foreach (var real in EngineObject.FindObjectsByType<GameManager>(includeInactive: true))
+            EngineObject.DestroyImmediate(real.GameObject);
+        return new GameObject("LevelController").AddComponent<RecordingController>();
+    }
+
     public int Blocks;
     public readonly List<(Transform Root, TextLabel3D? Counter, int Seconds)> Bombs = [];
     public readonly List<int> Exits = [];
