@@ -68,6 +68,7 @@ public static class BlockTemplates
         AddLabel(root.Transform, BlockParts.Counter, centre + new Vector3(0f, Top + 0.09f, 0f), 0.5f, FreezeCounterColor);
 
         foreach (var t in root.Transform.DepthFirst()) t.GameObject.Layer = BoardLayers.Block;
+        root.AddComponent<BlockExitEffect>();
         // The component reads its parts at creation, so it goes on last.
         root.AddComponent<MobileDraggableBlock>();
         return root;
