@@ -9,7 +9,7 @@ namespace Slidegate.Desktop.Rendering;
 /// mesh renderer as the main camera sees it in its material's colour (opaque queues first, then see-through ones
 /// back to front), then the overlay canvases. It only reads the world; it never changes it.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -18,6 +18,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader;
     private readonly TextureStore _textures;
     private readonly InterfaceRenderer _interface;
+    private Raylib_cs.Material _flat;
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _blended = [];
     private int _frame;
@@ -28,6 +29,7 @@ internal sealed class SceneRenderer : IDisposable
         _shader = new LitShader(log);
         _textures = new TextureStore(log);
         _interface = new InterfaceRenderer(_textures, fonts);
+        _flat = Raylib.LoadMaterialDefault();
     }
 
     public void Draw(World world)
@@ -63,6 +65,7 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _textures.Dispose();
+        Raylib.UnloadMaterial(_flat);
     }
 
     /// <summary>The first active object tagged as main camera that has a camera, as the engine's lookup defines it.</summary>
@@ -109,8 +112,17 @@ internal sealed class SceneRenderer : IDisposable
                     if (material is null) continue;
                     var item = new DrawItem(gpu, RaylibSpace.ToRaylib(model),
                         MaterialColors.ToRaylib(MaterialColors.Resolve(material, renderer.PropertyBlock)),
-                        material.RenderQueue, depth, inverted, sequence++);
+                        material.RenderQueue, depth, inverted, sequence++, Outline: false);
                     (MaterialColors.IsBlended(material) ? _blended : _opaque).Add(item);
+                }
+
+                // The outline is the mesh again, larger about the object's origin, unlit, with its front faces
+                // culled: only a rim shows around the mesh.
+                if (renderer.Outlined && renderer.OutlineScale > 1f)
+                {
+                    var hull = RaylibSpace.ModelMatrix(Matrix4x4.CreateScale(renderer.OutlineScale) * engineModel);
+                    _opaque.Add(new DrawItem(gpu, RaylibSpace.ToRaylib(hull), MaterialColors.ToRaylib(renderer.OutlineColor with { A = 1f }),
+                        materials[0]?.RenderQueue ?? 2000, depth, inverted, sequence++, Outline: true));
                 }
             }
         }
@@ -125,9 +137,19 @@ internal sealed class SceneRenderer : IDisposable
 
     private void DrawOne(in DrawItem item)
     {
-        if (item.Inverted) Rlgl.SetCullFace(CullFront);
-        Raylib.DrawMesh(item.Mesh, _shader.With(item.Color), item.Model);
-        if (item.Inverted) Rlgl.SetCullFace(CullBack);
+        // An outline hull shows its back faces; a mirrored transform swaps which faces those are.
+        var cullFront = item.Inverted != item.Outline;
+        if (cullFront) Rlgl.SetCullFace(CullFront);
+        if (item.Outline)
+        {
+            _flat.Maps[(int)MaterialMapIndex.Albedo].Color = item.Color;
+            Raylib.DrawMesh(item.Mesh, _flat, item.Model);
+        }
+        else
+        {
+            Raylib.DrawMesh(item.Mesh, _shader.With(item.Color), item.Model);
+        }
+        if (cullFront) Rlgl.SetCullFace(CullBack);
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
@@ -154,5 +176,5 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     private readonly record struct DrawItem(
-        Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, int Queue, float Depth, bool Inverted, int Sequence);
+        Raylib_cs.Mesh Mesh, Matrix4x4 Model, Raylib_cs.Color Color, int Queue, float Depth, bool Inverted, int Sequence, bool Outline);
 }

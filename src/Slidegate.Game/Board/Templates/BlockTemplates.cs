@@ -27,8 +27,11 @@ public static class BlockTemplates
     public static readonly Color FreezeCounterColor = new(0.06f, 0.2f, 0.48f);
     public static readonly Color LockCounterColor = new(0.32f, 0.18f, 0.02f);
 
-    /// <summary>The rim around a dragged block.</summary>
-    public static readonly Color OutlineColor = new(1f, 1f, 1f, 1f);
+    /// <summary>The rim around a dragged block: dark, so that it shows on every block colour and on the floor.</summary>
+    public static readonly Color OutlineColor = new(0.08f, 0.1f, 0.2f, 1f);
+
+    /// <summary>Size of the rim's hull relative to a cell's body.</summary>
+    public const float OutlineScale = 1.08f;
 
     /// <summary>The templates in catalogue order, named as the level document names them.</summary>
     public static List<MapGenerator.NamedPrefab> Create(BlockMaterialSet materials) =>
@@ -93,7 +96,9 @@ public static class BlockTemplates
             var part = AddMesh(body.Transform, $"Body_{i}", BlockMeshes.BevelledBox(size, Bevel), material,
                 new Vector3((minX + maxX) / 2f, 0f, (minZ + maxZ) / 2f), Quaternion.Identity, Vector3.One);
             // The highlight of a dragged block; the block switches it off at creation.
-            part.AddComponent<MeshOutline>().outlineColor = OutlineColor;
+            var rim = part.AddComponent<MeshOutline>();
+            rim.outlineColor = OutlineColor;
+            rim.outlineScale = OutlineScale;
         }
     }
 
