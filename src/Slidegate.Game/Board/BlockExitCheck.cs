@@ -19,10 +19,12 @@ public static class BlockExitCheck
     public static bool CanExitAll(MobileDraggableBlock? block, IReadOnlyList<Gate?>? allGates, int[][]? gridMap, int rows, int cols)
     {
         if (block is null || allGates is null) return false;
-        var color = block.blockColor?.ToLowerInvariant();
+        // Colours compare ignoring case, so the block's name is used as it is.
+        var color = block.blockColor;
         var blockIsMarked = block.IsMarked;
-        foreach (var gate in allGates)
+        for (var i = 0; i < allGates.Count; i++)
         {
+            var gate = allGates[i];
             if (gate is null || !string.Equals(gate.color, color, StringComparison.OrdinalIgnoreCase)) continue;
             // A marked block leaves only through marked gates; an unmarked one through either.
             if (blockIsMarked && !GateHasMarked(gate)) continue;
@@ -38,10 +40,15 @@ public static class BlockExitCheck
         return false;
     }
 
+    // Scratch lists of the per-step check (main thread only), so that a drag allocates nothing here.
+    private static readonly List<GridPoint> s_occupied = [];
+    private static readonly List<GridPoint> s_edge = [];
+
     private static bool EdgeTouchesGate(MobileDraggableBlock block, Gate gate, GridPoint dir)
     {
-        var edge = block.GetEdgeCellsInDirection(dir);
-        foreach (var cell in edge)
+        block.FillOccupiedCells(s_occupied);
+        MobileDraggableBlock.FillEdgeCells(dir, s_occupied, s_edge);
+        foreach (var cell in s_edge)
         {
             var inside = false;
             foreach (var g in gate.cells ?? [])
@@ -108,7 +115,8 @@ public static class BlockExitCheck
     public static bool PathIsClear(MobileDraggableBlock block, GridPoint dir, int[][]? grid, int rows, int cols)
     {
         if (dir == default || grid is null) return false;
-        var color = block.blockColor?.ToLowerInvariant();
+        // Colours compare ignoring case, so the block's name is used as it is.
+        var color = block.blockColor;
         foreach (var cell in block.GetOccupiedCells())
         {
             int x = cell.X, y = cell.Y;
@@ -170,8 +178,14 @@ public static class BlockExitCheck
     public static GameObject? FindGateSceneObject(Gate? gate)
     {
         if (gate is null) return null;
-        foreach (var go in GameObject.FindGameObjectsWithTag(MapGenerator.GateTag))
+        // By index over the scene, as the tag lookup would: this runs at every drag step and must not allocate.
+        var objects = World.Current.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsAlive || !go.CompareTag(MapGenerator.GateTag) || !go.ActiveInHierarchy) continue;
             if (go.GetComponent<GateRuntimeInfo>() is { } info && ReferenceEquals(info.data, gate)) return go;
+        }
         return null;
     }
 

@@ -47,13 +47,17 @@ internal static class LevelController
         return s_found;
     }
 
+    // By index: this runs every frame, and the interfaces' enumerators would allocate.
     private static ILevelController? Search(World world)
     {
-        foreach (var go in world.Objects)
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
         {
+            var go = objects[i];
             if (!go.IsAlive || !go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components)
-                if (c is ILevelController controller && c.IsAlive) return controller;
+            var components = go.Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is ILevelController controller && components[k].IsAlive) return controller;
         }
         return null;
     }

@@ -140,7 +140,8 @@ public sealed partial class MobileDraggableBlock
         }
 
         var candidate = SnapToGrid(Transform.Position);
-        if (!autoSnapHandler.TryUpdate(candidate, Time.RealtimeSinceStartup, IsPlaceable, out var shouldSnap) || !shouldSnap) return;
+        _isPlaceable ??= IsPlaceable;
+        if (!autoSnapHandler.TryUpdate(candidate, Time.RealtimeSinceStartup, _isPlaceable, out var shouldSnap) || !shouldSnap) return;
 
         Place(collisionChecker!.TryGetUnblockedPosition(candidate, out var adjusted) ? adjusted : candidate);
         lockX = false;
@@ -155,6 +156,8 @@ public sealed partial class MobileDraggableBlock
         // with shrunk colliders and the buttons off, or no other block could be touched again.
         FinishRelease(held && !IsLeaving);
     }
+
+    private Func<Vector3, bool>? _isPlaceable;
 
     private bool IsPlaceable(Vector3 position) => collisionChecker!.TryGetUnblockedPosition(position, out _);
 
@@ -172,8 +175,10 @@ public sealed partial class MobileDraggableBlock
     {
         cells.Clear();
         if (collisionChecker is null) return;
-        foreach (var collider in collisionChecker.Colliders)
+        var colliders = collisionChecker.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (!collider.IsQueryable) continue;
             var centre = collider.Bounds.Center;
             cells.Add(new GridPoint(
@@ -188,17 +193,26 @@ public sealed partial class MobileDraggableBlock
     /// </summary>
     public List<GridPoint> GetEdgeCellsInDirection(GridPoint dir)
     {
-        var cells = GetOccupiedCells();
-        if (cells.Count == 0) return cells;
-        Func<GridPoint, int>? key = dir switch
+        var edge = new List<GridPoint>(4);
+        FillEdgeCells(dir, GetOccupiedCells(), edge);
+        return edge;
+    }
+
+    /// <summary><see cref="GetEdgeCellsInDirection"/> from given occupied cells into a list of the caller's (cleared first).</summary>
+    internal static void FillEdgeCells(GridPoint dir, List<GridPoint> occupied, List<GridPoint> edge)
+    {
+        edge.Clear();
+        var alongColumns = dir is (-1, 0) or (1, 0);
+        if (!alongColumns && dir is not ((0, -1) or (0, 1))) return;
+        var largest = dir.X + dir.Y > 0;
+        var extreme = largest ? int.MinValue : int.MaxValue;
+        foreach (var c in occupied)
         {
-            (-1, 0) or (1, 0) => c => c.X,
-            (0, -1) or (0, 1) => c => c.Y,
-            _ => null,
-        };
-        if (key is null) return [];
-        var extreme = dir.X + dir.Y > 0 ? cells.Max(key) : cells.Min(key);
-        return cells.FindAll(c => key(c) == extreme);
+            var v = alongColumns ? c.X : c.Y;
+            extreme = largest ? Math.Max(extreme, v) : Math.Min(extreme, v);
+        }
+        foreach (var c in occupied)
+            if ((alongColumns ? c.X : c.Y) == extreme) edge.Add(c);
     }
 
     /// <summary>(columns spanned, rows spanned) by the occupied cells; (0, 0) for a block without colliders.</summary>
