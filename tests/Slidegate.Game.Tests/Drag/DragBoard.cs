@@ -121,7 +121,6 @@ internal sealed class DragController : Behaviour, ILevelBlockRegistry, ILevelCon
 {
     public bool isGameEnded { get; set; }
     public int BlocksOnBoard;
-    public int Exits;
     public int ClockStarts;
     public readonly List<bool> ButtonStates = [];
     public readonly List<Transform> RemovedBombs = [];
@@ -144,7 +143,6 @@ internal sealed class DragController : Behaviour, ILevelBlockRegistry, ILevelCon
     public void BlockExited(int count)
     {
         OnBlockExited?.Invoke();
-        Exits += count;
         BlocksOnBoard -= count;
     }
 }

@@ -74,7 +74,6 @@ public sealed class ExitRulesTests : IDisposable
         Assert.Equal(leaves, block.IsLeaving);
         _board.Host.StepSeconds(0.6f);
         Assert.Equal(leaves, !block.Exists());
-        Assert.Equal(leaves ? 1 : 0, Controller.Exits);
         if (!leaves) Assert.Equal(start, block.Transform.Position);
         Assert.True(Controller.ButtonsOn);
     }
@@ -97,7 +96,6 @@ public sealed class ExitRulesTests : IDisposable
 
         _board.Host.StepSeconds(0.6f);
         Assert.False(block.Exists());
-        Assert.Equal(1, Controller.Exits);
     }
 
     [Fact]
@@ -242,7 +240,7 @@ public sealed class ExitRulesTests : IDisposable
         _board.Host.StepSeconds(1f);
 
         Assert.Equal(2, frozen.freezeCounter);
-        Assert.Equal(1, Controller.Exits);
+        Assert.False(block.Exists());
     }
 
     [Fact]

@@ -6,8 +6,10 @@ namespace Slidegate.Game.Board.Templates;
 /// <summary>
 /// One block template per shape of <see cref="BlockShapes"/>. The root sits on the pivot cell's centre (the builder
 /// places it at y 0.125, so the body, 0.25 high, stands on the floor) and carries the tag "Block", the layer
-/// "Block", the block component and the cell offsets. Each cell is a bevelled crystal box a little smaller than the
-/// cell, joined to its neighbours of the same block; the optional parts lie on the top face:
+/// "Block", the block component, its exit effect, a kinematic rigid body and the cell offsets. Collision is one box
+/// per cell on the cell's exact bounds (the pivot cell's on the root, the others on "Cell_i" objects, tagged and
+/// layered like the root). Each cell is a bevelled crystal box a little smaller than the cell, joined to its
+/// neighbours of the same block, with an outline for the drag; the optional parts lie on the top face:
 /// "Hoz"/"Ver" arrows, "Counter" (freeze count), "Bomb" with "BombCounter", "Chain", "Lock" with "LockCounter",
 /// and "Key". Text lies flat, facing up, reading along the block's x axis.
 /// </summary>
