@@ -122,10 +122,16 @@ public static class DesktopGame
         log.Write(LogLevel.Info, $"[Desktop] Scene {scene}");
 
         var frames = 0;
+        var focused = true;
         try
         {
             while (true)
             {
+                if (Raylib.IsWindowFocused() != focused)
+                {
+                    focused = !focused;
+                    world.Focus(focused);
+                }
                 if (Raylib.WindowShouldClose())
                 {
                     // The last presented frame is gone from the back buffer: draw it once more for the picture.

@@ -49,6 +49,7 @@ public abstract class Behaviour : Component
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }
     protected internal virtual void OnApplicationQuit() { }
+    protected internal virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>Runs the routine to its first wait at once; it stops when this object is destroyed or deactivated.</summary>
     public Routine StartRoutine(IEnumerator routine) => GameObject.World.Routines.Start(this, routine);

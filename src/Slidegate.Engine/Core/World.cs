@@ -126,6 +126,13 @@ public sealed partial class World : IDisposable
             if (b.IsActiveAndEnabled) Invoke(b, x => x.OnApplicationPause(paused), "OnApplicationPause");
     }
 
+    /// <summary>The application window gained or lost the input focus, as a phone or desktop would report it.</summary>
+    public void Focus(bool focused)
+    {
+        foreach (var b in _behaviours.ToArray())
+            if (b.IsActiveAndEnabled) Invoke(b, x => x.OnApplicationFocus(focused), "OnApplicationFocus");
+    }
+
     /// <summary>Quit callbacks, then the final flush of the store.</summary>
     public void Quit()
     {

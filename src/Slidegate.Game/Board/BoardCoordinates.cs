@@ -19,4 +19,7 @@ public static class BoardCoordinates
         new(RoundEven(world.X + cols * 0.5f - 0.5f), RoundEven(rows * 0.5f - 0.5f - world.Z));
 
     private static int RoundEven(float value) => (int)MathF.Round(value, MidpointRounding.ToEven);
+
+    /// <summary>The nearest whole number in double precision, exact halves to the even neighbour (2.5 → 2, −2.5 → −2).</summary>
+    public static int RoundEven(double value) => (int)Math.Round(value, MidpointRounding.ToEven);
 }

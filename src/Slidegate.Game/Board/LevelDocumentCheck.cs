@@ -25,17 +25,19 @@ public static class LevelDocumentCheck
     }
 
     /// <summary>
-    /// The gates that can be built: each needs a colour and at least one cell, all inside the grid. Missing effect
-    /// lists become empty and empty effect entries are dropped.
+    /// The gates that can be used: each needs a colour, one of the four direction words (exactly), one to three
+    /// cells inside the grid, and must stand on the rim: the board cell inside each gate cell is in the grid and
+    /// nothing of the board (floor, wall, pillar, gate) lies beyond it in its direction. Missing effect lists become
+    /// empty and empty effect entries are dropped. The grid must have passed <see cref="FindGridProblem"/>.
     /// </summary>
-    public static Gate[] UsableGates(Gate?[]? gates, int rows, int cols, string level, Action<string> warn)
+    public static Gate[] UsableGates(Gate?[]? gates, int[][] grid, string level, Action<string> warn)
     {
         if (gates is null) return [];
         var usable = new List<Gate>(gates.Length);
         for (var i = 0; i < gates.Length; i++)
         {
             var gate = gates[i];
-            if (GateProblem(gate, rows, cols) is { } problem)
+            if (GateProblem(gate, grid) is { } problem)
             {
                 warn($"[MapGenerator] Level {level}: gate #{i}{IdText(gate?.id)} {problem}; skipped.");
                 continue;
@@ -65,17 +67,38 @@ public static class LevelDocumentCheck
         return [.. usable];
     }
 
-    private static string? GateProblem(Gate? gate, int rows, int cols)
+    /// <summary>The most cells a gate can have (there are gate objects one, two and three cells wide).</summary>
+    public const int MaxGateCells = 3;
+
+    private static string? GateProblem(Gate? gate, int[][] grid)
     {
+        int rows = grid.Length, cols = grid[0].Length;
         if (gate is null) return "is null";
         if (string.IsNullOrWhiteSpace(gate.color)) return "has no color";
+        // An unknown word gives no step: the exit path would never reach the rim.
+        if (!GateUtils.IsKnownDirection(gate.direction)) return $"has direction \"{gate.direction}\", not left, right, top or bottom";
         if (gate.cells is null || gate.cells.Length == 0) return "has no cells";
+        if (gate.cells.Length > MaxGateCells) return $"has {gate.cells.Length} cells, more than {MaxGateCells}";
+        var step = GateUtils.GetGridOffsetFromGateDirection(gate.direction);
         foreach (var cell in gate.cells)
         {
             if (cell is null) return "has an empty cell entry";
-            if (cell.r < 0 || cell.c < 0 || cell.r >= rows || cell.c >= cols) return $"has cell ({cell.r}, {cell.c}) outside the grid";
+            if (!Inside(cell.c, cell.r, rows, cols)) return $"has cell ({cell.r}, {cell.c}) outside the grid";
+            if (!Inside(cell.c - step.X, cell.r - step.Y, rows, cols)) return $"has cell ({cell.r}, {cell.c}) with no board inside it";
+            if (BoardBeyond(grid, cell, step)) return $"has cell ({cell.r}, {cell.c}) off the rim: the board goes on to its {gate.direction}";
         }
         return null;
+    }
+
+    private static bool Inside(int x, int y, int rows, int cols) => x >= 0 && y >= 0 && y < rows && x < cols;
+
+    /// <summary>Floor, wall, pillar or gate somewhere beyond the cell in the gate's direction.</summary>
+    private static bool BoardBeyond(int[][] grid, Cell cell, GridPoint step)
+    {
+        int rows = grid.Length, cols = grid[0].Length;
+        for (int x = cell.c + step.X, y = cell.r + step.Y; Inside(x, y, rows, cols); x += step.X, y += step.Y)
+            if (grid[y][x] is GridValue.Floor or GridValue.Wall or GridValue.Pillar or GridValue.Gate) return true;
+        return false;
     }
 
     private static string? BlockProblem(Block? block)

@@ -95,13 +95,14 @@ public sealed partial class MapGenerator
                     Log.Warning($"[MapGenerator] No template for gates {placement.Width} cells wide; they are left out.");
                 continue;
             }
-            SetUpGate(Place(template, placement.Position, placement.TurnDegrees, null), gate);
+            SetUpGate(Place(template, placement.Position, placement.TurnDegrees, null), gate, map);
         }
     }
 
-    private void SetUpGate(GameObject go, Gate gate)
+    private void SetUpGate(GameObject go, Gate gate, int[][] map)
     {
         go.Tag = GateTag;
+        AddGateColliders(go, gate, map.Length, map[0].Length);
         var marked = GateEffectTypes.IsMarked(gate);
         ApplyGateColor(go, gate.color?.ToLowerInvariant(), GateEmissionBoost, false, marked);
 
@@ -140,6 +141,22 @@ public sealed partial class MapGenerator
             body.Material = iceOverlayMaterial.Copy();
         else if (body is not null)
             Log.Warning($"[MapGenerator] Gate {gate.id}: no ice material; the frozen gate keeps its look.");
+    }
+
+    /// <summary>
+    /// One box per gate cell on the cell's exact bounds, on the gate object itself (which stands a quarter cell off
+    /// its cells and is turned), so that the gate's tag, layer and record go with every box.
+    /// </summary>
+    private static void AddGateColliders(GameObject go, Gate gate, int mapRows, int mapCols)
+    {
+        foreach (var cell in gate.cells!)
+        {
+            var centre = BoardCoordinates.CellCenter(cell.r, cell.c, mapRows, mapCols, CellColliderCentreY);
+            var box = go.AddComponent<BoxCollider>();
+            box.Center = go.Transform.InverseTransformPoint(centre);
+            // Square in x and z, so the gate's quarter turns leave it the same.
+            box.Size = new Vector3(1f, CellColliderHeight, 1f);
+        }
     }
 
     /// <summary>

@@ -171,7 +171,7 @@ public sealed partial class MapGenerator : Behaviour
             return false;
         }
         var grid = level.grid_map!;
-        var usableGates = LevelDocumentCheck.UsableGates(level.gates, grid.Length, grid[0].Length, key, Log.Warning);
+        var usableGates = LevelDocumentCheck.UsableGates(level.gates, grid, key, Log.Warning);
         var usableBlocks = LevelDocumentCheck.UsableBlocks(level.blocks, key, Log.Warning);
 
         gridMap = grid;
@@ -226,6 +226,7 @@ public sealed partial class MapGenerator : Behaviour
         var map = gridMap!;
         GenerateFloor(map);
         GenerateWall(map);
+        GenerateWallColliders(map);
         GenerateGates(map, gates);
         rows = map.Length;
         cols = map[0].Length;
@@ -262,6 +263,30 @@ public sealed partial class MapGenerator : Behaviour
             Place(template, piece.Position, piece.TurnDegrees, piece.Scale);
         }
     }
+
+    /// <summary>Name of the collision box of a wall or pillar cell.</summary>
+    public const string WallColliderName = "WallCollider";
+
+    /// <summary>Walls and pillars stop blocks at their cells' exact bounds: one box per cell on the "Wall" layer.</summary>
+    private void GenerateWallColliders(int[][] map)
+    {
+        int mapRows = map.Length, mapCols = map[0].Length;
+        for (var r = 0; r < mapRows; r++)
+        {
+            for (var c = 0; c < mapCols; c++)
+            {
+                if (map[r][c] is not (GridValue.Wall or GridValue.Pillar)) continue;
+                var go = new GameObject(WallColliderName) { Layer = BoardLayers.Wall };
+                go.Transform.Position = BoardCoordinates.CellCenter(r, c, mapRows, mapCols, CellColliderCentreY);
+                go.AddComponent<BoxCollider>().Size = new Vector3(1f, CellColliderHeight, 1f);
+                _boardObjects.Add(go);
+            }
+        }
+    }
+
+    // Wall and gate boxes reach from the floor tiles' bottom (y −0.2) to the walls' top (0.5).
+    internal const float CellColliderHeight = 0.7f;
+    internal const float CellColliderCentreY = 0.15f;
 
     private GameObject Place(Template template, Vector3 position, float turnDegrees, Vector3? scale)
     {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Slidegate.Engine;
+using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Play;
 
@@ -7,10 +8,12 @@ namespace Slidegate.Game.Board;
 
 /// <summary>
 /// The component on every block of the board. It holds what the board builder hands it (colour, board size,
-/// movement axes, marked and key flags, freeze and chain counts), draws the freeze count on its "Counter" part and
-/// thaws when enough other blocks have left. Dragging comes later; the fields it will use are here already.
+/// movement axes, marked and key flags, freeze and chain counts), reads the touches every frame and lets one block at
+/// a time follow one finger in collision-tested steps; on release the block snaps to a cell and asks the exit rules
+/// whether it leaves. It owns the drag state all blocks share, the drag highlight, the tap vibration and the thaw of
+/// frozen blocks when others leave. Partial: touches in <c>.Touch</c>, movement and footprint in <c>.Movement</c>.
 /// </summary>
-public sealed class MobileDraggableBlock : Behaviour
+public sealed partial class MobileDraggableBlock : Behaviour
 {
     private const float PulseScale = 1.25f;
     private const float PulseSeconds = 0.12f;
@@ -28,9 +31,6 @@ public sealed class MobileDraggableBlock : Behaviour
     internal Transform? counterTf;
     internal Vector3 originalScale = Vector3.One;
 
-    /// <summary>The one block being dragged on the board, if any.</summary>
-    public static MobileDraggableBlock? BlockBeingDragged { get; set; }
-
     // Drag state.
     internal Vector3 offset;
     internal Vector3 originalPosition;
@@ -42,8 +42,10 @@ public sealed class MobileDraggableBlock : Behaviour
     public int mapRows;
     public int mapCols;
 
-    /// <summary>World length of one cell.</summary>
+    /// <summary>World length of one cell; scales the movement step.</summary>
     public float gridSize = 1f;
+
+    internal Rigidbody? rb;
 
     // Per-axis stop state of the stepped movement.
     internal bool lockX;
@@ -57,6 +59,9 @@ public sealed class MobileDraggableBlock : Behaviour
 
     /// <summary>Height at creation; a dragged block moves at this height.</summary>
     internal float liftedY;
+
+    /// <summary>The highlight of the block's cells, off except while dragging.</summary>
+    internal readonly List<MeshOutline> outline = [];
 
     /// <summary>Lower-case colour name.</summary>
     public string? blockColor;
@@ -73,18 +78,42 @@ public sealed class MobileDraggableBlock : Behaviour
     public bool HasKey { get; private set; }
 
     // Made with the block and owned by it.
+    internal AutoSnapHandler autoSnapHandler = new(1f);
     internal readonly BlockStatusHandler statusHandler = new();
+    internal BlockCollisionChecker? collisionChecker;
+    internal BlockExitHandler? exitHandler;
+
+    /// <summary>Every active box collider of the block's tree with its size at creation (the drag shrinks them).</summary>
+    internal readonly Dictionary<BoxCollider, Vector3> originalColliderSizes = [];
+
+    // The controller whose exit event this block listens to while enabled.
+    private ILevelController? _exitSource;
 
     public BlockStatusHandler StatusHandler => statusHandler;
+
+    public BlockCollisionChecker? CollisionChecker => collisionChecker;
+
+    public BlockExitHandler? ExitHandler => exitHandler;
 
     /// <summary>Frozen or chained: the block ignores every touch.</summary>
     public bool IsLockedForDrag => statusHandler.IsFrozen || statusHandler.isChained;
 
     public bool IsChained => ChainLockCounter > 0;
 
+    /// <summary>A drag of this block is in progress.</summary>
+    public bool IsDragging => isDragging;
+
+    /// <summary>The block has passed its exit and is on its way out: it takes no more touches and no second exit.</summary>
+    public bool IsLeaving => exitHandler?.HasExited ?? false;
+
     protected override void Awake()
     {
         mGenerator = FindFirstObjectByType<MapGenerator>();
+        foreach (var o in GetComponentsInChildren<MeshOutline>())
+        {
+            o.Enabled = false;
+            outline.Add(o);
+        }
         counterTf = MapGenerator.FindChildByNameDeep(Transform, BlockParts.Counter);
         if (counterTf is not null)
         {
@@ -93,32 +122,53 @@ public sealed class MobileDraggableBlock : Behaviour
         }
         liftedY = Transform.Position.Y;
         mainCam = Camera.Main;
+        var input = GameObject.World.Input;
+        if (!input.TouchInputOn) input.EnableTouchInput();
 
+        rb = GetComponent<Rigidbody>();
+        if (rb is null)
+        {
+            Log.Warning($"[MobileDraggableBlock] {GameObject.Name} has no rigid body; one is added.");
+            rb = GameObject.AddComponent<Rigidbody>();
+        }
+        rb.IsKinematic = true;
+        rb.UseGravity = false;
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        rb.CollisionDetectionMode = CollisionDetectionMode.Continuous;
+
+        autoSnapHandler = new AutoSnapHandler(autoSnapHoldMs);
         statusHandler.OnFreezeChanged += UpdateFreezeVisuals;
         statusHandler.OnFullyUnfrozen += HandleFullyUnfrozen;
         // Chain visuals are drawn by the key arrivals, not here.
         statusHandler.OnChainLockChanged += _ => { };
+        collisionChecker = new BlockCollisionChecker(GameObject, rb);
+        exitHandler = new BlockExitHandler(this, mGenerator);
+
+        foreach (var box in GetComponentsInChildren<BoxCollider>())
+            if (box.Enabled) originalColliderSizes[box] = box.Size;
     }
 
-    // Thaw by exits: each block listens to the level controller while it is enabled.
     protected override void OnEnable()
     {
-        if (GameManager.Instance is { } controller) controller.OnBlockExited += HandleOtherBlockExited;
+        _exitSource = LevelController.Find();
+        if (_exitSource is not null) _exitSource.OnBlockExited += HandleOtherBlockExited;
     }
 
     protected override void OnDisable()
     {
-        if (GameManager.Instance is { } controller) controller.OnBlockExited -= HandleOtherBlockExited;
+        if (_exitSource is not null) _exitSource.OnBlockExited -= HandleOtherBlockExited;
+        _exitSource = null;
+        ReleaseSharedDragIfHeld();
     }
 
-    /// <summary>Master switch of dragging: while off, no block starts or goes on with a drag.</summary>
-    public static bool GlobalDragEnabled { get; private set; } = true;
+    protected override void OnDestroy() => ReleaseSharedDragIfHeld();
 
-    /// <summary>At level start: dragging on again.</summary>
-    public static void ResetDragSystem() => GlobalDragEnabled = true;
-
-    /// <summary>The level controller switches dragging off while a pause panel is open.</summary>
-    public static void SetGlobalDragEnabled(bool enabled) => GlobalDragEnabled = enabled;
+    private void ReleaseSharedDragIfHeld()
+    {
+        if (BlockBeingDragged != this) return;
+        BlockBeingDragged = null;
+        LevelController.Find()?.SetGameplayButtonsInteractable(true);
+    }
 
     /// <summary>
     /// X only for "HORIZONTAL_ONLY" without "VERTICAL_ONLY", Z only for the opposite, free for both, neither or no
@@ -156,19 +206,6 @@ public sealed class MobileDraggableBlock : Behaviour
     {
         FreezeCounter = Math.Max(0, value);
         UpdateFreezeVisuals(FreezeCounter);
-    }
-
-    /// <summary>
-    /// The block's footprint: the cells under the centres of its active box colliders (one per covered cell); a block
-    /// without colliders falls back on its cell offsets.
-    /// </summary>
-    public List<GridPoint> GetOccupiedCells()
-    {
-        var cells = new List<GridPoint>();
-        foreach (var box in GetComponentsInChildren<BoxCollider>())
-            if (box.IsQueryable) cells.Add(BoardCoordinates.WorldToCell(box.Transform.TransformPoint(box.Center), mapRows, mapCols));
-        if (cells.Count == 0 && GetComponent<BlockCells>() is { } shape) cells = shape.GetWorldCells(mapRows, mapCols);
-        return cells;
     }
 
     /// <summary>Another block has left the board: a frozen block thaws one step.</summary>

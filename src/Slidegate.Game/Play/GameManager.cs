@@ -18,7 +18,7 @@ namespace Slidegate.Game.Play;
 /// lose it (time-out, bomb, booster) is heard any more.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.LevelController)]
-public sealed partial class GameManager : Behaviour, ILevelBlockRegistry
+public sealed partial class GameManager : Behaviour, ILevelBlockRegistry, ILevelController
 {
     public const string MenuSceneName = "MenuScene";
 
@@ -88,6 +88,8 @@ public sealed partial class GameManager : Behaviour, ILevelBlockRegistry
 
     /// <summary>Raised for every block that leaves the board, before the count goes down.</summary>
     public event Action? OnBlockExited;
+
+    bool ILevelController.isGameEnded => isGameEnded;
 
     /// <summary>The level has been won; from here on only the victory panel acts.</summary>
     public bool IsWon { get; private set; }

@@ -21,6 +21,7 @@ public sealed class LifecycleTests : IDisposable
         protected internal override void LateUpdate() => Calls.Add($"{Id}.LateUpdate");
         protected internal override void OnDisable() => Calls.Add($"{Id}.OnDisable");
         protected internal override void OnDestroy() => Calls.Add($"{Id}.OnDestroy");
+        protected internal override void OnApplicationFocus(bool focused) => Calls.Add($"{Id}.Focus({focused})");
     }
 
     [ExecutionOrder(-10)]
@@ -38,6 +39,21 @@ public sealed class LifecycleTests : IDisposable
         _host.Step();
         Assert.Equal(["Awake", "OnEnable", "Start", "Update", "LateUpdate"], Calls.Select(c => c.Split('.')[1]));
         Assert.True(r.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Focus_changes_reach_active_enabled_behaviours_only()
+    {
+        var on = new GameObject("on").AddComponent<Recorder>(); on.Id = "on";
+        var off = new GameObject("off").AddComponent<Recorder>(); off.Id = "off";
+        off.Enabled = false;
+        _host.Step();
+        Calls.Clear();
+
+        _host.World.Focus(false);
+        _host.World.Focus(true);
+
+        Assert.Equal(["on.Focus(False)", "on.Focus(True)"], Calls);
     }
 
     [Fact]

@@ -62,37 +62,37 @@ public sealed class GatePlacementTests : IDisposable
     [Fact]
     public void Inside_the_board_a_one_cell_gate_turns_by_its_column_and_row_and_a_wide_gate_by_its_floor_side()
     {
-        // Gates in column 1, wall on their left and floor on their right.
+        // Gates in column 1, wall on their left and floor on their right (not on the rim, so placed by the rules alone).
         var grid = LevelScene.Room(GateScene.Size, GateScene.Size);
         var single = GateScene.Gate("2,1", direction: "left");
         var wide = GateScene.Gate("4,1;5,1", direction: "left");
         foreach (var cell in single.cells!.Concat(wide.cells!)) grid[cell.r][cell.c] = 2;
-        _scene = new LevelScene(LevelScene.Document(("1", LevelScene.Level(grid, gates: [single, wide]))), 1).Start();
 
-        var gates = GateScene.Objects(_scene);
-        AssertNear(new Vector3(-1.75f, 0f, 1f), gates[0].Transform.Position);
-        Assert.Equal(90f, gates[0].Transform.EulerAngles.Y, 0.01f);
-        AssertNear(new Vector3(-1.75f, 0f, -1.5f), gates[1].Transform.Position);
-        Assert.Equal(270f, gates[1].Transform.EulerAngles.Y, 0.01f);
+        var one = GateRules.Place(grid, single.cells!)!.Value;
+        AssertNear(new Vector3(-1.75f, 0f, 1f), one.Position);
+        Assert.Equal(90f, one.TurnDegrees, 0.01f);
+        var two = GateRules.Place(grid, wide.cells!)!.Value;
+        AssertNear(new Vector3(-1.75f, 0f, -1.5f), two.Position);
+        Assert.Equal(270f, two.TurnDegrees, 0.01f);
     }
 
     [Fact]
-    public void A_gate_of_four_cells_gets_no_object_but_keeps_its_record()
+    public void A_gate_of_four_cells_is_skipped_with_a_warning()
     {
         var four = GateScene.Gate("0,1;0,2;0,3;0,4", color: "blue");
-        var one = GateScene.Gate("6,3");
+        var one = GateScene.Gate("6,3", direction: "bottom");
         _scene = GateScene.Start(four, one);
 
         Assert.Equal("Gate1", GateScene.Single(_scene).Name);
-        Assert.Equal(2, _scene.Builder.gates!.Length);
-        Assert.Equal(4, _scene.Builder.gates[0].cells!.Length);
+        Assert.Equal("6,3", string.Join(";", Assert.Single(_scene.Builder.gates!).cells!.Select(c => $"{c.r},{c.c}")));
+        Assert.True(_scene.Host.Log.Contains(LogLevel.Warning, "has 4 cells, more than 3"));
     }
 
     [Fact]
     public void A_missing_gate_template_leaves_those_gates_out_with_one_warning()
     {
         _scene = GateScene.Start(b => b.gate2Prefab = null,
-            GateScene.Gate("0,2;0,3"), GateScene.Gate("6,2;6,3"), GateScene.Gate("3,0"));
+            GateScene.Gate("0,2;0,3"), GateScene.Gate("6,2;6,3", direction: "bottom"), GateScene.Gate("3,0", direction: "left"));
 
         Assert.Equal("Gate1", GateScene.Single(_scene).Name);
         Assert.Single(_scene.Host.Log.Lines(LogLevel.Warning), l => l.Contains("No template for gates 2 cells wide"));
@@ -101,7 +101,8 @@ public sealed class GatePlacementTests : IDisposable
     [Fact]
     public void Every_gate_is_tagged_on_the_gate_layer_and_linked_to_its_own_record()
     {
-        _scene = GateScene.Start(GateScene.Gate("0,3"), GateScene.Gate("2,6;3,6"), GateScene.Gate("6,1;6,2;6,3"));
+        _scene = GateScene.Start(GateScene.Gate("0,3"), GateScene.Gate("2,6;3,6", direction: "right"),
+            GateScene.Gate("6,1;6,2;6,3", direction: "bottom"));
 
         var records = _scene.Builder.gates!;
         var gates = GateScene.Objects(_scene);
@@ -115,13 +116,13 @@ public sealed class GatePlacementTests : IDisposable
     }
 
     [Theory]
-    [InlineData("0,3")]
-    [InlineData("6,3")]
-    [InlineData("3,0")]
-    [InlineData("3,6")]
-    public void The_counter_lies_flat_and_reads_the_right_way_up_on_every_side(string cell)
+    [InlineData("0,3", "top")]
+    [InlineData("6,3", "bottom")]
+    [InlineData("3,0", "left")]
+    [InlineData("3,6", "right")]
+    public void The_counter_lies_flat_and_reads_the_right_way_up_on_every_side(string cell, string side)
     {
-        _scene = GateScene.Start(GateScene.Gate(cell, effects: GateScene.Effect("FREEZE", 2)));
+        _scene = GateScene.Start(GateScene.Gate(cell, direction: side, effects: GateScene.Effect("FREEZE", 2)));
         var counter = GateScene.Counter(GateScene.Single(_scene)).Transform;
 
         // The text faces up (its −z is world up) and reads along world +x.

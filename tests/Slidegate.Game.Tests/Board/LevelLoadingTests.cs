@@ -84,10 +84,16 @@ public sealed class LevelLoadingTests : IDisposable
     public static TheoryData<string, Gate?, Block?, string> UnusableRecords => new()
     {
         { "null gate", null, null, "gate #0 is null" },
-        { "gate without colour", new Gate { cells = [new Cell()] }, null, "gate #0 (id 0) has no color" },
-        { "gate without cells", new Gate { color = "red" }, null, "gate #0 (id 0) has no cells" },
-        { "gate with an empty cell entry", new Gate { color = "red", cells = [null!] }, null, "gate #0 (id 0) has an empty cell entry" },
-        { "gate outside the grid", new Gate { color = "red", cells = [new Cell { r = 0, c = 5 }] }, null, "gate #0 (id 0) has cell (0, 5) outside the grid" },
+        { "gate without colour", new Gate { direction = "top", cells = [new Cell()] }, null, "gate #0 (id 0) has no color" },
+        { "gate without cells", new Gate { color = "red", direction = "top" }, null, "gate #0 (id 0) has no cells" },
+        { "gate with an empty cell entry", new Gate { color = "red", direction = "top", cells = [null!] }, null, "gate #0 (id 0) has an empty cell entry" },
+        { "gate outside the grid", new Gate { color = "red", direction = "top", cells = [new Cell { r = 0, c = 5 }] }, null, "gate #0 (id 0) has cell (0, 5) outside the grid" },
+        // Any other word gives no step, and the exit path's walk would never end.
+        { "gate without a direction", new Gate { color = "red", cells = [new Cell { r = 0, c = 1 }] }, null, "gate #0 (id 0) has direction \"\", not left, right, top or bottom" },
+        { "gate with a direction in capitals", new Gate { color = "red", direction = "Top", cells = [new Cell { r = 0, c = 1 }] }, null, "gate #0 (id 0) has direction \"Top\"" },
+        { "gate of four cells", new Gate { color = "red", direction = "left", cells = [new Cell { r = 0, c = 0 }, new Cell { r = 1, c = 0 }, new Cell { r = 2, c = 0 }, new Cell { r = 0, c = 0 }] }, null, "gate #0 (id 0) has 4 cells, more than 3" },
+        { "gate facing away from the board", new Gate { color = "red", direction = "top", cells = [new Cell { r = 2, c = 1 }] }, null, "gate #0 (id 0) has cell (2, 1) with no board inside it" },
+        { "gate inside the board", new Gate { color = "red", direction = "top", cells = [new Cell { r = 1, c = 1 }] }, null, "gate #0 (id 0) has cell (1, 1) off the rim: the board goes on to its top" },
         { "null block", null, null, "block #0 is null" },
         { "block without name", null, new Block { color = "red", pivot = new Cell() }, "block #0 (id 0) has no name" },
         { "block without colour", null, new Block { name = "b", pivot = new Cell() }, "block #0 (id 0) has no color" },
@@ -127,7 +133,7 @@ public sealed class LevelLoadingTests : IDisposable
     [Fact]
     public void Empty_effect_entries_are_dropped_and_absent_lists_read_as_empty()
     {
-        var gate = new Gate { color = "red", cells = [new Cell()], effects = [null!, new GateEffect { type = "FREEZE", counter = 2 }] };
+        var gate = new Gate { color = "red", direction = "top", cells = [new Cell { r = 0, c = 1 }], effects = [null!, new GateEffect { type = "FREEZE", counter = 2 }] };
         var block = new Block { name = "b", color = "red", pivot = new Cell() };
         var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3), gates: [gate], blocks: [block]))));
 

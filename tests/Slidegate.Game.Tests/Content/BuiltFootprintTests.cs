@@ -5,8 +5,8 @@ using Slidegate.Game.Board.Models;
 namespace Slidegate.Game.Tests.Content;
 
 /// <summary>
-/// Every shipped level built by the real scene: each block record finds its template, and the cells the built
-/// block covers after its rotation are exactly the record's <c>cells</c> (a mirrored rotation sign fails here).
+/// Every shipped level built by the real scene: each block record finds its template, and the cells under the built
+/// block's colliders after its rotation are exactly the record's <c>cells</c> (a mirrored rotation sign fails here).
 /// </summary>
 public sealed class BuiltFootprintTests
 {
@@ -28,8 +28,9 @@ public sealed class BuiltFootprintTests
         Assert.Equal(records.Length, built.Count); // blocks are built in record order
         for (var i = 0; i < records.Length; i++)
         {
-            var cells = built[i].GetComponent<BlockCells>()!.GetWorldCells(builder.rows, builder.cols)
-                .Select(p => (p.Y, p.X)).Order();
+            // The footprint the game itself uses: the cells under the block's box colliders.
+            Assert.NotEmpty(built[i].GetComponentsInChildren<BoxCollider>());
+            var cells = built[i].GetOccupiedCells().Select(p => (p.Y, p.X)).Order();
             var expected = records[i].cells!.Select(c => (c.r, c.c)).Order();
             Assert.True(expected.SequenceEqual(cells), $"level {level}, block {i} ({records[i].name}, rotate {records[i].rotate})");
         }

@@ -22,7 +22,7 @@ public sealed class LevelSetTests
             var key = number.ToString(CultureInfo.InvariantCulture);
             Assert.Null(LevelDocumentCheck.FindGridProblem(level.grid_map));
             var grid = level.grid_map!;
-            Assert.Equal(level.gates!.Length, LevelDocumentCheck.UsableGates(level.gates, grid.Length, grid[0].Length, key, warnings.Add).Length);
+            Assert.Equal(level.gates!.Length, LevelDocumentCheck.UsableGates(level.gates, grid, key, warnings.Add).Length);
             Assert.Equal(level.blocks!.Length, LevelDocumentCheck.UsableBlocks(level.blocks, key, warnings.Add).Length);
         }
         Assert.Empty(warnings);

@@ -6,8 +6,10 @@ namespace Slidegate.Game.Board.Templates;
 /// <summary>
 /// One block template per shape of <see cref="BlockShapes"/>. The root sits on the pivot cell's centre (the builder
 /// places it at y 0.125, so the body, 0.25 high, stands on the floor) and carries the tag "Block", the layer
-/// "Block", the block component and the cell offsets. Each cell is a bevelled crystal box a little smaller than the
-/// cell, joined to its neighbours of the same block; the optional parts lie on the top face:
+/// "Block", the block component, its exit effect, a kinematic rigid body and the cell offsets. Collision is one box
+/// per cell on the cell's exact bounds (the pivot cell's on the root, the others on "Cell_i" objects, tagged and
+/// layered like the root). Each cell is a bevelled crystal box a little smaller than the cell, joined to its
+/// neighbours of the same block, with an outline for the drag; the optional parts lie on the top face:
 /// "Hoz"/"Ver" arrows, "Counter" (freeze count), "Bomb" with "BombCounter", "Chain", "Lock" with "LockCounter",
 /// and "Key". Text lies flat, facing up, reading along the block's x axis. Every block carries its exit effect and
 /// the spawner of its burst.
@@ -28,6 +30,12 @@ public static class BlockTemplates
     public static readonly Color FreezeCounterColor = new(0.06f, 0.2f, 0.48f);
     public static readonly Color LockCounterColor = new(0.32f, 0.18f, 0.02f);
 
+    /// <summary>The rim around a dragged block: dark, so that it shows on every block colour and on the floor.</summary>
+    public static readonly Color OutlineColor = new(0.08f, 0.1f, 0.2f, 1f);
+
+    /// <summary>Size of the rim's hull relative to a cell's body.</summary>
+    public const float OutlineScale = 1.08f;
+
     /// <summary>The templates in catalogue order, named as the level document names them.</summary>
     public static List<MapGenerator.NamedPrefab> Create(BlockMaterialSet materials)
     {
@@ -47,9 +55,18 @@ public static class BlockTemplates
         var centre = cells.Aggregate(Vector3.Zero, (sum, c) => sum + BlockShapes.LocalPosition(c)) / cells.Length;
 
         AddBody(root, cells, materials.Body);
-        // The pivot cell's collider goes on the root; every other cell has an object of its own at its centre.
+        // Collision is one box per cell on the cell's exact bounds, whatever the body looks like. The pivot cell's
+        // box goes on the root; every other cell has an object of its own at its centre.
+        AddCellCollider(root);
         for (var i = 1; i < cells.Length; i++)
-            new GameObject($"Cell_{i}", root.Transform).Transform.LocalPosition = BlockShapes.LocalPosition(cells[i]);
+        {
+            var cell = new GameObject($"Cell_{i}", root.Transform) { Tag = BoardTags.Block };
+            cell.Transform.LocalPosition = BlockShapes.LocalPosition(cells[i]);
+            AddCellCollider(cell);
+        }
+        var body = root.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
 
         AddArrow(root, BlockParts.Hoz, centre, 0f, materials.Arrow);
         AddArrow(root, BlockParts.Ver, centre, 90f, materials.Arrow);
@@ -84,10 +101,18 @@ public static class BlockTemplates
             var minZ = centre.Z - (set.Contains(c with { Y = c.Y + 1 }) ? 0.5f : inner);
             var maxZ = centre.Z + (set.Contains(c with { Y = c.Y - 1 }) ? 0.5f : inner);
             var size = new Vector3(maxX - minX, BodyHeight, maxZ - minZ);
-            AddMesh(body.Transform, $"Body_{i}", BlockMeshes.BevelledBox(size, Bevel), material,
+            var part = AddMesh(body.Transform, $"Body_{i}", BlockMeshes.BevelledBox(size, Bevel), material,
                 new Vector3((minX + maxX) / 2f, 0f, (minZ + maxZ) / 2f), Quaternion.Identity, Vector3.One);
+            // The highlight of a dragged block; the block switches it off at creation.
+            var rim = part.AddComponent<MeshOutline>();
+            rim.outlineColor = OutlineColor;
+            rim.outlineScale = OutlineScale;
         }
     }
+
+    /// <summary>A box exactly one cell wide and deep, as high as the body.</summary>
+    private static void AddCellCollider(GameObject cell) =>
+        cell.AddComponent<BoxCollider>().Size = new Vector3(1f, BodyHeight, 1f);
 
     /// <summary>A double-headed arrow flat on the top face, along the block's x axis turned by <paramref name="turn"/>.</summary>
     private static void AddArrow(GameObject root, string name, Vector3 centre, float turn, Material material)
@@ -186,7 +211,7 @@ public static class BlockTemplates
         return label;
     }
 
-    private static void AddMesh(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
+    private static GameObject AddMesh(Transform parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion rotation, Vector3 scale)
     {
         var part = new GameObject(name, parent);
         part.Transform.LocalPosition = position;
@@ -195,6 +220,7 @@ public static class BlockTemplates
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        return part;
     }
 }
 

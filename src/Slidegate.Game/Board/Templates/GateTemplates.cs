@@ -9,7 +9,7 @@ namespace Slidegate.Game.Board.Templates;
 /// the arrow part (named <see cref="MapGenerator.kGateWhiteChildPrefix"/>) and "Counter" (the freeze count, lying
 /// flat above the body and drawn over everything once the builder has set it up). The root carries the
 /// <see cref="FrozenGateController"/>; every object is on the "Gate" layer.
-/// Collision boxes (one full cell per gate cell) come with the engine's colliders.
+/// Collision boxes (one full cell per gate cell) are added by the board builder, which knows the cells.
 /// </summary>
 public static class GateTemplates
 {

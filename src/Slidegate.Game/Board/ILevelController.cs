@@ -1,0 +1,67 @@
+using Slidegate.Engine;
+
+namespace Slidegate.Game.Board;
+
+/// <summary>
+/// What the board asks of the level controller while the level is played: whether the level has ended, the first
+/// touch that starts the clock, the gameplay buttons around a drag, a leaving bomb, and the exit count with its
+/// event. The level controller implements it; the board finds it with <see cref="LevelController.Find"/>.
+/// </summary>
+internal interface ILevelController
+{
+    /// <summary>The level is lost (clock or bomb) and not revived; blocks ignore touches meanwhile.</summary>
+    bool isGameEnded { get; }
+
+    /// <summary>A touch landed on a block: the clock starts at the first one.</summary>
+    void StartGameOnBlockTouch();
+
+    void SetGameplayButtonsInteractable(bool interactable);
+
+    /// <summary>A bomb block has left through a gate: its countdown stops.</summary>
+    void RemoveBomb(Transform bombRoot);
+
+    /// <summary>Blocks have gone from the board: raises <see cref="OnBlockExited"/>, then lowers the count.</summary>
+    void BlockExited(int count);
+
+    /// <summary>Raised for every block that leaves the board.</summary>
+    event Action? OnBlockExited;
+}
+
+internal static class LevelController
+{
+    private static World? s_world;
+    private static int s_frame = -1;
+    private static ILevelController? s_found;
+
+    /// <summary>
+    /// The scene's level controller, when there is one (the first living, active one in creation order). Every block
+    /// asks each frame, so the answer is kept for the rest of the frame.
+    /// </summary>
+    public static ILevelController? Find()
+    {
+        var world = World.Current;
+        if (ReferenceEquals(world, s_world) && world.Time.FrameCount == s_frame && (s_found is null || IsLive(s_found))) return s_found;
+        s_world = world;
+        s_frame = world.Time.FrameCount;
+        s_found = Search(world);
+        return s_found;
+    }
+
+    // By index: this runs every frame, and the interfaces' enumerators would allocate.
+    private static ILevelController? Search(World world)
+    {
+        var objects = world.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (!go.IsAlive || !go.ActiveInHierarchy) continue;
+            var components = go.Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is ILevelController controller && components[k].IsAlive) return controller;
+        }
+        return null;
+    }
+
+    private static bool IsLive(ILevelController? controller) =>
+        controller is Component { IsAlive: true } c && c.GameObject.ActiveInHierarchy;
+}
