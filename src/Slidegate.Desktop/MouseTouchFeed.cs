@@ -15,7 +15,7 @@ public sealed class MouseTouchFeed
 
     /// <param name="input">The world's input state.</param>
     /// <param name="buttonDown">Whether the left button is held now.</param>
-    /// <param name="pressedThisFrame">It went down since the last frame (also catches a click shorter than a frame).</param>
+    /// <param name="pressedThisFrame">It went down since the last frame. A press and release that both fall between two frames leave no trace (the window library compares button states frame to frame).</param>
     /// <param name="releasedThisFrame">It went up since the last frame.</param>
     /// <param name="windowPosition">The pointer in window pixels from the top left.</param>
     /// <param name="screenHeight">The window's height in pixels.</param>

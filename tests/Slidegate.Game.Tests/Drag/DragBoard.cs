@@ -77,50 +77,19 @@ internal sealed class DragBoard : IDisposable
 
     // ---- touches ----
 
-    /// <summary>Where the main camera shows a ground point (the point's y is dropped to 0).</summary>
-    public Vector2 ScreenOf(Vector3 world)
-    {
-        var p = Camera.Main!.WorldToScreenPoint(world with { Y = 0f });
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ScreenOf(Vector3 world) => ScriptedDrag.ScreenOf(world);
 
-    /// <summary>A finger down on the block's centre, and one frame.</summary>
-    public void Press(MobileDraggableBlock block, int finger = 0)
-    {
-        Host.TouchDown(ScreenOf(block.Transform.Position), finger);
-        Host.Step();
-    }
+    public void Press(MobileDraggableBlock block, int finger = 0) => ScriptedDrag.Press(Host, block, finger);
 
-    /// <summary>The finger moves so that the pressed block's centre is asked to go to <paramref name="world"/>; one frame.</summary>
-    public void DragTo(Vector3 world, int finger = 0)
-    {
-        Host.TouchMove(ScreenOf(world), finger);
-        Host.Step();
-    }
+    public void DragTo(Vector3 world, int finger = 0) => ScriptedDrag.MoveTo(Host, world, finger);
 
     public void DragBy(MobileDraggableBlock block, Vector3 delta, int finger = 0) => DragTo(block.Transform.Position + delta, finger);
 
-    public void Release(int finger = 0)
-    {
-        Host.TouchUp(finger);
-        Host.Step();
-    }
+    public void Release(int finger = 0) => ScriptedDrag.Release(Host, finger);
 
     /// <summary>Press, drag to the cell's centre in frames of at most <paramref name="stride"/> units, release.</summary>
-    public void DragToCell(MobileDraggableBlock block, int row, int col, float stride = 0.3f, bool release = true)
-    {
-        Press(block);
-        var target = Cell(row, col);
-        var finger = block.Transform.Position with { Y = 0f };
-        for (var i = 0; i < 200 && Vector3.Distance(finger, target) > 1e-4f; i++)
-        {
-            var d = target - finger;
-            finger += d.Length() > stride ? Vector3.Normalize(d) * stride : d;
-            DragTo(finger);
-        }
-        DragTo(target);
-        if (release) Release();
-    }
+    public void DragToCell(MobileDraggableBlock block, int row, int col, float stride = ScriptedDrag.DefaultStride, bool release = true) =>
+        ScriptedDrag.DragTo(Host, block, Cell(row, col), stride, release);
 }
 
 /// <summary>Stands in for the level controller: counts blocks and exits and records what the board asks of it.</summary>

@@ -14,7 +14,8 @@ namespace Slidegate.Game.Tests.Play;
 /// <summary>
 /// The level scene with its real controller, interface and victory panel, on a scripted advertising network, with
 /// stand-ins for the panels that later work brings (out of time, bomb, settings, retry) when a test asks for them.
-/// Levels 3 to 5 each have a walled 8 × 8 room; level 3 has two blocks and 30 s, level 4 one block and 50 s.
+/// Levels 3 to 5 each have a walled 8 × 8 room; level 3 has two blocks and 30 s, level 4 one block and 50 s. With
+/// <c>packagedLevels</c> the scene plays the shipped level document instead.
 /// </summary>
 internal sealed class PlayScene : IDisposable
 {
@@ -31,9 +32,10 @@ internal sealed class PlayScene : IDisposable
     private readonly LevelScene _scene;
 
     public PlayScene(string? document = null, int level = FirstLevel, PanelStandIns standIns = PanelStandIns.None,
-        IReadOnlyList<SceneDefinition>? otherScenes = null, Action<GameManager>? configure = null)
+        IReadOnlyList<SceneDefinition>? otherScenes = null, Action<GameManager>? configure = null, bool packagedLevels = false)
     {
-        _scene = new LevelScene(document ?? DefaultDocument(), currentLevel: level, configuration: AdUnits,
+        _scene = new LevelScene(packagedLevels ? null : document ?? DefaultDocument(), currentLevel: level, configuration: AdUnits,
+            resources: packagedLevels ? FolderResourceProvider.ForApplication() : null,
             adNetwork: Network, otherScenes: otherScenes,
             addToScene: _ =>
             {

@@ -1,0 +1,121 @@
+using Slidegate.Engine;
+using Slidegate.Engine.Ads;
+using Slidegate.Game.Board;
+using Slidegate.Game.Play;
+using Slidegate.Game.Progress;
+using Slidegate.Game.Tests.Content;
+using Slidegate.Game.Tests.Drag;
+using Slidegate.LevelTools.Model;
+using static Slidegate.Game.Tests.Play.PlayScene;
+
+namespace Slidegate.Game.Tests.Play;
+
+/// <summary>
+/// Shipped levels played from the first touch to the next level: the solver's shortest solution performed as
+/// scripted drags on the real scene, controller, panel and advertising service.
+/// </summary>
+public sealed class WholeLevelTests : IDisposable
+{
+    /// <summary>Real seconds after which a started exit effect (delay, slide, gate) has ended.</summary>
+    private const float ExitSettleSeconds = 1f;
+
+    private PlayScene? _play;
+
+    public void Dispose() => _play?.Dispose();
+
+    private HeadlessHost Host => _play!.Host;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_level_won_by_dragging_every_block_out_pays_on_continue_and_reloads_the_next_level_waiting_for_its_first_touch(int level)
+    {
+        _play = new PlayScene(level: level, packagedLevels: true).Start();
+        _play.AdsReady();
+        var coins = Wallet.GetCoin();
+        var interstitial = _play.LastAd(AdFormat.Interstitial, "inter");
+
+        PlayTheSolution(level);
+
+        Assert.True(Controller.IsWon);
+        Assert.Equal(level + 1, _play.StoredInt(LevelManager.CURRENT_LEVEL_KEY));
+        Assert.True(Victory.GameObject.ActiveSelf);
+        // The panel's opening pop (real time) has brought its buttons to full size.
+        Host.StepSeconds(0.7f);
+
+        _play.Tap(Controller.btContinue);
+
+        Assert.Equal(coins + GameManager.VictoryCoins, _play.StoredInt(PlayerDataManager.CoinKey));
+        Host.StepSeconds(0.3f);
+        Assert.Equal(VictoryPanelController.FlyingCoins, CoinsInFlight());
+        Host.StepSeconds(1f);
+        Assert.True(interstitial.WasShown);
+        interstitial.Close();
+        Host.StepSeconds(0.5f);
+
+        var next = ShippedLevels.Level(level + 1).time_limit_in_seconds;
+        Assert.Equal($"Level {level + 1}", Controller.txtLevel!.Text);
+        Assert.Equal(level + 1, Controller.CurrentLevel);
+        Assert.False(Controller.IsWon);
+        Assert.Equal(ShippedLevels.Level(level + 1).blocks!.Length, Controller.RemainingBlocks);
+        Assert.True(Controller.IsWaitingForFirstTouch);
+        Assert.False(Controller.IsTimerRunning);
+        Assert.Equal(next, Controller.RemainingTime);
+        Host.StepSeconds(2f);
+        Assert.Equal(GameManager.FormatClock(next), Clock);
+        Assert.Equal(1f, Host.World.Time.TimeScale);
+        Assert.Equal(coins + GameManager.VictoryCoins, Wallet.GetCoin());
+    }
+
+    /// <summary>
+    /// Each slide of the solution as one drag of the block by its cell; blocks the slide let out but that were not
+    /// dragged leave at a tap, as a player would touch them.
+    /// </summary>
+    private void PlayTheSolution(int level)
+    {
+        var puzzle = Puzzle.FromLevel(ShippedLevels.Level(level)).Puzzle!;
+        var solution = Solver.Solve(puzzle);
+        Assert.True(solution.Solved, $"level {level} has no solution");
+        var blocks = BlocksByIndex(puzzle);
+
+        LetOut(blocks, solution.LeftAtStart);
+        foreach (var step in solution.Steps)
+        {
+            var block = blocks[step.Block];
+            var (row, column) = puzzle.CellAt(step.ToCell);
+            ScriptedDrag.DragTo(Host, block, BoardCoordinates.CellCenter(row, column, puzzle.Rows, puzzle.Cols));
+            if (!step.Left.Contains(step.Block))
+            {
+                var at = BoardCoordinates.WorldToCell(block.Transform.Position, puzzle.Rows, puzzle.Cols);
+                Assert.True(at == new GridPoint(column, row), $"block {step.Block} stands on {at}, not on ({column}, {row})");
+            }
+            LetOut(blocks, step.Left.Where(b => b != step.Block).ToList());
+            Host.StepSeconds(ExitSettleSeconds);
+            Assert.All(step.Left, b => Assert.False(blocks[b].IsAlive, $"block {b} did not leave"));
+        }
+    }
+
+    /// <summary>Taps the blocks that may leave now, in an order in which each may (one exit can open another's way).</summary>
+    private void LetOut(IReadOnlyList<MobileDraggableBlock> blocks, IReadOnlyList<int> left)
+    {
+        var waiting = left.ToList();
+        for (var round = 0; waiting.Count > 0 && round < left.Count; round++)
+        {
+            foreach (var b in waiting.ToList())
+            {
+                ScriptedDrag.Tap(Host, blocks[b]);
+                if (blocks[b].IsLeaving) waiting.Remove(b);
+            }
+        }
+        Assert.Empty(waiting);
+    }
+
+    /// <summary>The scene's blocks in the order of the level's records, matched by the pivot cell each stands on.</summary>
+    private static List<MobileDraggableBlock> BlocksByIndex(Puzzle puzzle)
+    {
+        var onBoard = Blocks();
+        Assert.Equal(puzzle.Blocks.Count, onBoard.Count);
+        return [.. puzzle.Blocks.Select(b => onBoard.Single(block =>
+            BoardCoordinates.WorldToCell(block.Transform.Position, puzzle.Rows, puzzle.Cols) == new GridPoint(b.StartColumn, b.StartRow)))];
+    }
+}
