@@ -32,8 +32,11 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
 
         HasExited = true;
         generator.DecreaseAllFrozenGates();
-        // Keys fly to the chained blocks once the key flights are on the board (a key block then frees its chains
-        // through MapGenerator.DecreaseChainLockFor); until then a key block leaves like any other.
+        if (block.HasKey && KeyLockFxManager.Instance is { } keys)
+        {
+            var board = generator;
+            keys.PlayForAllChainedFrom(block, target => board.DecreaseChainLockFor(target));
+        }
         var direction = GateUtils.GetExitDirectionFromGate(gate.direction);
         if (block.GetComponent<BlockExitEffect>() is { } effect)
         {

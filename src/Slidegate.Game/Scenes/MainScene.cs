@@ -12,7 +12,7 @@ namespace Slidegate.Game.Scenes;
 /// The level scene, built in code: the long-lived progress services (kept from an earlier scene when they exist),
 /// the level controller with its interface (clock, level number, coin counter, booster buttons, victory panel and
 /// coin flight), camera, backdrop, board builder with its board, gate and block templates and block materials,
-/// level counter, vibration switch and the level-1 hand.
+/// the key flights and the chain burst, level counter, vibration switch and the level-1 hand.
 /// </summary>
 public static class MainScene
 {
@@ -72,6 +72,10 @@ public static class MainScene
         builder.chainDefaultMaterial = blockMaterials.Chain;
         builder.lockMaterial = blockMaterials.Lock;
         builder.keyMaterial = blockMaterials.Key;
+        var flyingKey = KeyTemplates.FlyingKey(blockMaterials.Key);
+        builder.keyPrefab = flyingKey;
+        builder.chainBreakEffectPrefab = EffectTemplates.ChainBreak();
+        new GameObject(nameof(KeyLockFxManager)).AddComponent<KeyLockFxManager>().keyPrefab = flyingKey;
 
         new GameObject("VibManager").AddComponent<VibManager>();
     }

@@ -6,6 +6,19 @@ namespace Slidegate.Game.Board.Templates;
 public static class EffectTemplates
 {
     public const string BlockBreakName = "BlockBreakEffect";
+    public const string ChainBreakName = "ChainBreakEffect";
+
+    /// <summary>Bits of a broken chain: the chain's steel grey, drawn as soft sparks. The burst code sets everything else.</summary>
+    public static Template ChainBreak() => new(ChainBreakName, () =>
+    {
+        var go = new GameObject(ChainBreakName);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.StartColor = BlockMaterials.ChainColor;
+        ps.Main.MaxParticles = 60;
+        ps.Renderer.RenderMode = ParticleRenderMode.Billboard;
+        return go;
+    });
 
     /// <summary>
     /// Small round sparks that fade and shrink over their short life: a handful at once, then a steady stream while
