@@ -3,11 +3,12 @@ using Slidegate.Engine;
 namespace Slidegate.Game.Board;
 
 /// <summary>
-/// What the board asks of the level controller while the level is played: whether the level has ended, the first
-/// touch that starts the clock, the gameplay buttons around a drag, a leaving bomb, and the exit count with its
-/// event. The level controller implements it; the board finds it with <see cref="LevelController.Find"/>.
+/// What the board asks of the level controller while the level is played, beyond what it reports while building:
+/// whether the level has ended, the first touch that starts the clock, the gameplay buttons around a drag, a leaving
+/// bomb, and the event of every exit. The level controller implements it; the board finds it with
+/// <see cref="LevelController.Find"/>.
 /// </summary>
-internal interface ILevelController
+internal interface ILevelController : ILevelBlockRegistry
 {
     /// <summary>The level is lost (clock or bomb) and not revived; blocks ignore touches meanwhile.</summary>
     bool isGameEnded { get; }
@@ -19,9 +20,6 @@ internal interface ILevelController
 
     /// <summary>A bomb block has left through a gate: its countdown stops.</summary>
     void RemoveBomb(Transform bombRoot);
-
-    /// <summary>Blocks have gone from the board: raises <see cref="OnBlockExited"/>, then lowers the count.</summary>
-    void BlockExited(int count);
 
     /// <summary>Raised for every block that leaves the board.</summary>
     event Action? OnBlockExited;

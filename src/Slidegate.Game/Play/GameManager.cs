@@ -18,7 +18,7 @@ namespace Slidegate.Game.Play;
 /// lose it (time-out, bomb, booster) is heard any more.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.LevelController)]
-public sealed partial class GameManager : Behaviour, ILevelBlockRegistry, ILevelController
+public sealed partial class GameManager : Behaviour, ILevelController
 {
     public const string MenuSceneName = "MenuScene";
 

@@ -93,7 +93,7 @@ internal sealed class DragBoard : IDisposable
 }
 
 /// <summary>Stands in for the level controller: counts blocks and exits and records what the board asks of it.</summary>
-internal sealed class DragController : Behaviour, ILevelBlockRegistry, ILevelController
+internal sealed class DragController : Behaviour, ILevelController
 {
     public bool isGameEnded { get; set; }
     public int BlocksOnBoard;
