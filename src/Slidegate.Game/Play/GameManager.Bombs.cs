@@ -6,8 +6,7 @@ using Slidegate.Game.Board;
 namespace Slidegate.Game.Play;
 
 // The bombs' countdowns: they start with the clock at the first touch and count on game time only while the clock
-// runs. A bomb at zero loses the level. The last-seconds beats, the explosion effect and the bomb revive come with
-// the bomb panel.
+// runs. A bomb at zero loses the level. The last-seconds beats and the explosion effect come later.
 public sealed partial class GameManager
 {
     private readonly List<BombTimer> _bombTimers = [];
@@ -97,6 +96,39 @@ public sealed partial class GameManager
             if (b.remaining <= 0f) return b;
         }
         return null;
+    }
+
+    /// <summary>
+    /// The bomb revive: <paramref name="extraSeconds"/> more on every bomb still on the board and the level goes on;
+    /// with no bomb left the seconds go to the level clock. A board emptied while the level stood lost wins instead.
+    /// </summary>
+    public void AddTimeToAllBombsAndContinue(int extraSeconds, bool unpauseTimeScale)
+    {
+        if (extraSeconds < 1 || IsWon) return;
+        var live = _bombTimers.Where(b => b.root.Exists() && !b.hasExited).ToList();
+        if (live.Count == 0)
+        {
+            AddTimeAndContinue(extraSeconds, unpauseTimeScale);
+            return;
+        }
+        if (unpauseTimeScale && Time.TimeScale == 0f) Time.TimeScale = 1f;
+        if (isGameEnded)
+        {
+            isGameEnded = false;
+            if (bombExplosionPanel.Exists()) bombExplosionPanel.Hide();
+        }
+        if (WinIfClearedWhileLost()) return;
+
+        foreach (var b in live)
+        {
+            b.remaining = Math.Max(0f, b.remaining) + extraSeconds;
+            b.lastSec = (int)MathF.Ceiling(b.remaining);
+            if (b.text.Exists()) b.text.Text = b.lastSec.ToString(CultureInfo.InvariantCulture);
+        }
+        hasStarted = true;
+        waitFirstInput = false;
+        if (!IsFreezeRunning) ResumeTimer();
+        if (_bombRoutine is null) StartBombCountdown();
     }
 
     private void StopBombCountdown()

@@ -8,7 +8,8 @@ namespace Slidegate.Game.Scenes;
 /// <summary>
 /// The level scene's interface, built in code and handed to the level controller: the pause and retry buttons, the
 /// level number and the clock at the top, the coin counter, the three booster buttons with their stock badges at
-/// the bottom, the victory panel, and the coin flight that flies over all of them.
+/// the bottom, the victory panel, the panels of a lost or retried level, and the coin flight
+/// that flies over all of them.
 /// </summary>
 internal static class LevelHud
 {
@@ -38,6 +39,7 @@ internal static class LevelHud
 
         var victoryCanvas = NewCanvas("VictoryCanvas", VictorySortingOrder);
         controller.victoryPanel = BuildVictoryPanel(controller, victoryCanvas.Transform, coinCounter);
+        LossPanels.Build(controller);
 
         CoinFlyPool.CreateDefault(NewCanvas("FlightCanvas", FlightSortingOrder));
     }

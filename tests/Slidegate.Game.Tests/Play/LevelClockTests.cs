@@ -111,7 +111,7 @@ public sealed class LevelClockTests : IDisposable
     [Fact]
     public void A_time_out_without_the_out_of_time_panel_ends_the_level_with_a_log_line()
     {
-        var play = Play(OneLevel(1));
+        var play = _play = new PlayScene(OneLevel(1), configure: c => c.outOfTimePanel = null).Start();
         TouchABlock();
 
         play.Host.StepSeconds(1.2f);
