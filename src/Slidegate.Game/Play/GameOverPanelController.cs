@@ -21,7 +21,7 @@ public sealed class GameOverPanelController : HeartChargingPanel
 
     public void OnRetry()
     {
-        if (!LevelTitle.HasHeartToRetry()) return;
+        if (!LevelExits.HasHeartToRetry()) return;
         LevelExits.ReloadLevel();
     }
 }

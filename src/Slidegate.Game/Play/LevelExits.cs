@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Play;
 
@@ -28,6 +29,21 @@ public static class LevelExits
         SceneLoader.Load(SceneLoader.ActiveSceneIndex);
     }
 
-    /// <summary>A short text for the player. There is no popup service yet; the text goes to the log.</summary>
-    public static void ShowTextPopup(string message, float seconds) => Log.Info($"[Popup] {message} ({seconds:0.#} s)");
+    /// <summary>
+    /// A short text for the player for <paramref name="seconds"/>. There is no popup service yet; until there is,
+    /// the text goes to the log.
+    /// </summary>
+    public static void ShowTextPopup(string message, float seconds)
+    {
+        _ = seconds;
+        Log.Info(message);
+    }
+
+    /// <summary>Both retry buttons test the heart count itself, also while unlimited hearts run.</summary>
+    public static bool HasHeartToRetry()
+    {
+        if (PlayerDataManager.Instance is { } wallet && wallet.GetHeart() > 0) return true;
+        ShowTextPopup("Not enough heart!", 2f);
+        return false;
+    }
 }

@@ -14,12 +14,4 @@ internal static class LevelTitle
         var level = LevelManager.Instance?.GetCurrentLevel() ?? LevelManager.ReadStoredLevel();
         label.Text = "Level " + level.ToString(CultureInfo.InvariantCulture);
     }
-
-    /// <summary>Both retry buttons test the heart count itself, also while unlimited hearts run.</summary>
-    public static bool HasHeartToRetry()
-    {
-        if (PlayerDataManager.Instance is { } wallet && wallet.GetHeart() > 0) return true;
-        LevelExits.ShowTextPopup("Not enough heart!", 2f);
-        return false;
-    }
 }

@@ -27,7 +27,7 @@ public sealed class RetryPanelController : LevelPanel
 
     public void OnRetry()
     {
-        if (!LevelTitle.HasHeartToRetry()) return;
+        if (!LevelExits.HasHeartToRetry()) return;
         PlayerDataManager.Instance!.SpendHeart(1);
         LevelExits.ReloadLevel();
     }
