@@ -77,7 +77,8 @@ public sealed class LevelButtonsTests : IDisposable
     [Fact]
     public void Without_its_panel_a_pause_button_does_nothing_but_log()
     {
-        var play = Play().Start();
+        var document = LevelScene.Document(("3", Level(30, BlockLevels.Block(row: 3, col: 3))));
+        var play = _play = new PlayScene(document, configure: controller => controller.settingPanel = null).Start();
 
         play.Tap(Controller.btSetting);
         play.Tap(Controller.btRetry);
