@@ -59,4 +59,16 @@ public sealed class IceBurstTests : IDisposable
         Assert.Equal((1f, 1f, 1f), (middle.R, middle.G, middle.B));
         Assert.Equal(0f, burst.ColorOverLifetime.Color.Evaluate(1f).A);
     }
+
+    [Fact]
+    public void A_gate_can_also_be_measured_by_its_cells_on_the_board()
+    {
+        var gate = GateScene.Single(_scene);
+        var cell = gate.GetComponent<GateRuntimeInfo>()!.data!.cells!;
+
+        Assert.True(IceShatterEffect.TryGetGateFootprint(gate.Transform, out var center, out var size));
+        Assert.Equal(Vector2.One, size);
+        var map = _scene.Builder.gridMap!;
+        Assert.Equal(BlockExitCheck.GetWorldCenterFromGateCells(cell, map[0].Length, map.Length), center);
+    }
 }
