@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.Models;
 
 namespace Slidegate.Game.Board;
@@ -7,7 +8,7 @@ namespace Slidegate.Game.Board;
 /// The frozen state of a gate. <see cref="InitFreeze"/> covers the body in ice, hides the arrow and shows the counter;
 /// every successful exit on the board counts it down (<see cref="DecreaseCounter"/>) and at zero the gate thaws: the
 /// body gets its own materials and colour back, the arrow returns and the counter goes.
-/// The shower of ice shards at the thaw is not played yet; the thaw is otherwise complete.
+/// The thaw also throws a burst of ice shards up from the gate.
 /// </summary>
 public sealed class FrozenGateController : Behaviour
 {
@@ -65,6 +66,9 @@ public sealed class FrozenGateController : Behaviour
     public void Unfreeze()
     {
         isFrozen = false;
+
+        var shatter = GetComponent<IceShatterEffect>() ?? GameObject.AddComponent<IceShatterEffect>();
+        shatter.Play();
 
         if (meshRenderer.Exists() && originalMaterials.Count > 0)
             meshRenderer.Materials = [.. originalMaterials];

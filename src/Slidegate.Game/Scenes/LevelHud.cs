@@ -14,6 +14,7 @@ namespace Slidegate.Game.Scenes;
 internal static class LevelHud
 {
     public const int HudSortingOrder = 5;
+    public const int SettingsSortingOrder = 15;
     public const int VictorySortingOrder = 20;
     public const int FlightSortingOrder = 30;
 
@@ -36,6 +37,8 @@ internal static class LevelHud
         BuildTopBar(controller, hud.Transform, buttons.Transform);
         var coinCounter = BuildCoinCounter(hud.Transform);
         BuildBoosters(controller, buttons.Transform);
+
+        controller.settingPanel = BuildSettingsPanel(NewCanvas("SettingsCanvas", SettingsSortingOrder).Transform);
 
         var victoryCanvas = NewCanvas("VictoryCanvas", VictorySortingOrder);
         controller.victoryPanel = BuildVictoryPanel(controller, victoryCanvas.Transform, coinCounter);
@@ -143,6 +146,41 @@ internal static class LevelHud
             var bar = UiKit.Place("Bar", face, UiKit.Middle, new Vector2(18, 56), new Vector2(x, 0));
             UiKit.Panel(bar, Color.White, Sprite.CreateSolid(Color.White));
         }
+    }
+
+    /// <summary>
+    /// The settings panel: a dimmed screen that catches every tap and a card with the vibration switch, the home
+    /// button and the close button in its corner.
+    /// </summary>
+    private static SettingController BuildSettingsPanel(Transform canvas)
+    {
+        var root = UiKit.Stretch("SettingsPanel", canvas);
+        UiKit.Panel(root, new Color(0f, 0f, 0f, 0.6f), Sprite.CreateSolid(Color.White), catchesTaps: true);
+        root.GameObject.AddComponent<CanvasGroup>();
+
+        var card = UiKit.Place("Content", root.Transform, UiKit.Middle, new Vector2(760, 720), new Vector2(0, 40));
+        UiKit.Panel(card, new Color(1f, 0.98f, 0.93f));
+        var title = UiKit.Place("Title", card.Transform, UiKit.Top, new Vector2(660, 130), new Vector2(0, -100));
+        UiKit.Label(title.Transform, "SETTINGS", 72, Ink);
+
+        var close = UiKit.TextButton("BtClose", card.Transform, UiKit.TopRight, new Vector2(100, 100), new Vector2(-20, -20),
+            BadgeRed, "X", 56);
+        var vibration = UiKit.TextButton("BtVibration", card.Transform, UiKit.Middle, new Vector2(560, 140), new Vector2(0, 30),
+            ButtonGreen, "Vibration", 56);
+        var home = UiKit.TextButton("BtHome", card.Transform, UiKit.Bottom, new Vector2(560, 140), new Vector2(0, 130),
+            ButtonBlue, "Home", 60);
+
+        var panel = root.GameObject.AddComponent<SettingController>();
+        panel.content = card.Transform;
+        panel.titleContent = title.Transform;
+        panel.closeContent = close.Transform;
+        panel.btClose = close;
+        panel.btVibration = vibration;
+        panel.btHome = home;
+        // The button's tint carries its colour; the sprite says on (rounded) or off (plain square).
+        panel.spriteOn = UiKit.Rounded();
+        panel.spriteOff = Sprite.CreateSolid(Color.White, name: "vibration-off");
+        return panel;
     }
 
     /// <summary>

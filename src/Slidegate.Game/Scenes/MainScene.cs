@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Effects;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
@@ -77,6 +78,7 @@ public static class MainScene
         builder.chainBreakEffectPrefab = EffectTemplates.ChainBreak();
         new GameObject(nameof(KeyLockFxManager)).AddComponent<KeyLockFxManager>().keyPrefab = flyingKey;
 
+        new GameObject(nameof(IceBreakEffectSpawner)).AddComponent<IceBreakEffectSpawner>().breakEffectPrefab = EffectTemplates.IceBreak();
         new GameObject("VibManager").AddComponent<VibManager>();
     }
 

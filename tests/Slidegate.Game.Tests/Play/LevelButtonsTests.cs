@@ -78,7 +78,11 @@ public sealed class LevelButtonsTests : IDisposable
     public void Without_its_panel_a_pause_button_does_nothing_but_log()
     {
         var document = LevelScene.Document((FirstLevel.ToString(), Level(30, BlockLevels.Block(row: 3, col: 3))));
-        var play = _play = new PlayScene(document, configure: c => c.retryPanel = null).Start();
+        var play = _play = new PlayScene(document, configure: c =>
+        {
+            c.retryPanel = null;
+            c.settingPanel = null;
+        }).Start();
 
         play.Tap(Controller.btSetting);
         play.Tap(Controller.btRetry);

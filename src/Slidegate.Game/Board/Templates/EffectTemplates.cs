@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Effects;
 
 namespace Slidegate.Game.Board.Templates;
 
@@ -7,6 +8,18 @@ public static class EffectTemplates
 {
     public const string BlockBreakName = "BlockBreakEffect";
     public const string ChainBreakName = "ChainBreakEffect";
+    public const string IceBreakName = "IceBreakEffect";
+
+    /// <summary>Ice shards: flakes facing the camera. The spawner sets their colour, count, flight and life.</summary>
+    public static Template IceBreak() => new(IceBreakName, () =>
+    {
+        var go = new GameObject(IceBreakName);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Main.PlayOnAwake = false;
+        ps.Main.MaxParticles = IceBreakEffectSpawner.MinMaxParticles;
+        ps.Renderer.RenderMode = ParticleRenderMode.Billboard;
+        return go;
+    });
 
     /// <summary>Bits of a broken chain: the chain's steel grey, drawn as soft sparks. The burst code sets everything else.</summary>
     public static Template ChainBreak() => new(ChainBreakName, () =>
