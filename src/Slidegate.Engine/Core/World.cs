@@ -411,6 +411,23 @@ public sealed partial class World : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// The first living component on an active object, in creation order, that is a <typeparamref name="T"/> — also
+    /// an interface a component implements. Walks by index, so it allocates nothing.
+    /// </summary>
+    public T? FindFirstImplementing<T>() where T : class
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var go = _objects[i];
+            if (!go.IsAlive || !go.ActiveInHierarchy) continue;
+            var components = go.Components;
+            for (var k = 0; k < components.Count; k++)
+                if (components[k] is T found && components[k].IsAlive) return found;
+        }
+        return null;
+    }
+
     internal IReadOnlyList<T> FindAll<T>(bool includeInactive) where T : Component
     {
         var list = new List<T>();

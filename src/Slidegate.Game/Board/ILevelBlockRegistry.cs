@@ -22,14 +22,5 @@ internal interface ILevelBlockRegistry
 internal static class LevelBlockRegistry
 {
     /// <summary>The scene's level controller, when there is one (the first living, active one in creation order).</summary>
-    public static ILevelBlockRegistry? Find()
-    {
-        foreach (var go in World.Current.Objects)
-        {
-            if (!go.IsAlive || !go.ActiveInHierarchy) continue;
-            foreach (var c in go.Components)
-                if (c is ILevelBlockRegistry registry && c.IsAlive) return registry;
-        }
-        return null;
-    }
+    public static ILevelBlockRegistry? Find() => World.Current.FindFirstImplementing<ILevelBlockRegistry>();
 }

@@ -41,23 +41,8 @@ internal static class LevelController
         if (ReferenceEquals(world, s_world) && world.Time.FrameCount == s_frame && (s_found is null || IsLive(s_found))) return s_found;
         s_world = world;
         s_frame = world.Time.FrameCount;
-        s_found = Search(world);
+        s_found = world.FindFirstImplementing<ILevelController>();
         return s_found;
-    }
-
-    // By index: this runs every frame, and the interfaces' enumerators would allocate.
-    private static ILevelController? Search(World world)
-    {
-        var objects = world.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (!go.IsAlive || !go.ActiveInHierarchy) continue;
-            var components = go.Components;
-            for (var k = 0; k < components.Count; k++)
-                if (components[k] is ILevelController controller && components[k].IsAlive) return controller;
-        }
-        return null;
     }
 
     private static bool IsLive(ILevelController? controller) =>

@@ -152,4 +152,22 @@ public sealed class LifecycleTests : IDisposable
         public static Service? Instance => s_instance.OrNone();
         protected internal override void Awake() => Singleton.ClaimFirst(ref s_instance, this);
     }
+
+    private interface IMarker;
+
+    private sealed class Marked : Behaviour, IMarker;
+
+    [Fact]
+    public void First_implementing_an_interface_skips_inactive_and_destroyed_objects()
+    {
+        var hidden = new GameObject("hidden").AddComponent<Marked>();
+        hidden.GameObject.SetActive(false);
+        var first = new GameObject("first").AddComponent<Marked>();
+        var second = new GameObject("second").AddComponent<Marked>();
+
+        Assert.Same(first, _host.World.FindFirstImplementing<IMarker>());
+        EngineObject.Destroy(first.GameObject);
+        _host.Step();
+        Assert.Same(second, _host.World.FindFirstImplementing<IMarker>());
+    }
 }
