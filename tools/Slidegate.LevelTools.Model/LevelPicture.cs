@@ -11,8 +11,15 @@ public static class LevelPicture
 {
     private static readonly Dictionary<string, char> s_letters = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["red"] = 'r', ["orange"] = 'o', ["yellow"] = 'y', ["pink"] = 'p', ["purple"] = 'v',
-        ["darkgreen"] = 'g', ["lightgreen"] = 'l', ["darkblue"] = 'b', ["lightblue"] = 'c',
+        ["red"] = 'r',
+        ["orange"] = 'o',
+        ["yellow"] = 'y',
+        ["pink"] = 'p',
+        ["purple"] = 'v',
+        ["darkgreen"] = 'g',
+        ["lightgreen"] = 'l',
+        ["darkblue"] = 'b',
+        ["lightblue"] = 'c',
     };
 
     public static char Letter(string color) => s_letters.TryGetValue(color, out var letter) ? letter : '?';
