@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Scenes;
 
 namespace Slidegate.Bench;

@@ -1,3 +1,5 @@
+using Slidegate.Game.Board.Framing;
+
 namespace Slidegate.Game;
 
 /// <summary>

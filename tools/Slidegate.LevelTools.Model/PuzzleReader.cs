@@ -1,4 +1,5 @@
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
 
 namespace Slidegate.LevelTools.Model;

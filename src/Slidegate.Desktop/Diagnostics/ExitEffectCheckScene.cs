@@ -1,6 +1,10 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Effects;
+using Slidegate.Game.Board.Exits;
+using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.Templates;
 

@@ -1,6 +1,8 @@
 using Slidegate.Desktop.Rendering;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Desktop.Diagnostics;
 

@@ -126,11 +126,11 @@ internal sealed class ParticleRenderer : IDisposable
             case ParticleRenderMode.HorizontalBillboard:
                 return (Vector3.UnitX, Vector3.UnitZ);
             case ParticleRenderMode.VerticalBillboard:
-            {
-                var flat = camera.Forward with { Y = 0f };
-                var right = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat)) : camera.Right;
-                return (right, Vector3.UnitY);
-            }
+                {
+                    var flat = camera.Forward with { Y = 0f };
+                    var right = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat)) : camera.Right;
+                    return (right, Vector3.UnitY);
+                }
             default:
                 return (camera.Right, camera.Up);
         }

@@ -40,32 +40,32 @@ public sealed class ShapeModule
         {
             case ParticleShapeType.Sphere:
             case ParticleShapeType.Hemisphere:
-            {
-                var z = ShapeType == ParticleShapeType.Sphere ? random.Range(-1f, 1f) : random.Value;
-                var phi = random.Range(0f, MathF.Tau);
-                var ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-                direction = new Vector3(ring * MathF.Cos(phi), ring * MathF.Sin(phi), z);
-                // Uniform in the shell between the inner and outer radius.
-                var inner = 1f - thickness;
-                var fraction = MathF.Cbrt(inner * inner * inner + (1f - inner * inner * inner) * random.Value);
-                position = direction * (Radius * fraction);
-                break;
-            }
+                {
+                    var z = ShapeType == ParticleShapeType.Sphere ? random.Range(-1f, 1f) : random.Value;
+                    var phi = random.Range(0f, MathF.Tau);
+                    var ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+                    direction = new Vector3(ring * MathF.Cos(phi), ring * MathF.Sin(phi), z);
+                    // Uniform in the shell between the inner and outer radius.
+                    var inner = 1f - thickness;
+                    var fraction = MathF.Cbrt(inner * inner * inner + (1f - inner * inner * inner) * random.Value);
+                    position = direction * (Radius * fraction);
+                    break;
+                }
             case ParticleShapeType.Box:
                 position = new Vector3(random.Value - 0.5f, random.Value - 0.5f, random.Value - 0.5f);
                 direction = Vector3.UnitZ;
                 break;
             default:
-            {
-                var phi = random.Range(0f, Math.Clamp(Arc, 0f, 360f) * MathF.PI / 180f);
-                var inner = 1f - thickness;
-                var fraction = MathF.Sqrt(inner * inner + (1f - inner * inner) * random.Value);
-                var spread = MathF.Tan(Math.Clamp(Angle, 0f, 89.9f) * MathF.PI / 180f);
-                var radial = new Vector2(MathF.Cos(phi), MathF.Sin(phi)) * fraction;
-                position = new Vector3(radial * Radius, 0f);
-                direction = Vector3.Normalize(new Vector3(radial * spread, 1f));
-                break;
-            }
+                {
+                    var phi = random.Range(0f, Math.Clamp(Arc, 0f, 360f) * MathF.PI / 180f);
+                    var inner = 1f - thickness;
+                    var fraction = MathF.Sqrt(inner * inner + (1f - inner * inner) * random.Value);
+                    var spread = MathF.Tan(Math.Clamp(Angle, 0f, 89.9f) * MathF.PI / 180f);
+                    var radial = new Vector2(MathF.Cos(phi), MathF.Sin(phi)) * fraction;
+                    position = new Vector3(radial * Radius, 0f);
+                    direction = Vector3.Normalize(new Vector3(radial * spread, 1f));
+                    break;
+                }
         }
 
         position *= Scale;

@@ -1,3 +1,5 @@
+using Slidegate.Game.Board.Building;
+
 namespace Slidegate.Game.Board;
 
 /// <summary>

@@ -2,6 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Game.Play;
 

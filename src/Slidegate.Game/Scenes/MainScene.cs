@@ -1,8 +1,10 @@
 using Slidegate.Engine;
-using Slidegate.Game.Board.Effects;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Effects;
+using Slidegate.Game.Board.States;
 using Slidegate.Game.Board.Templates;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;

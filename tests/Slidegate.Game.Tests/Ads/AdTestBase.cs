@@ -82,7 +82,8 @@ public abstract class AdTestBase : IDisposable
             {
                 try { report(); }
                 catch (Exception e) { _failure = e; }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             _thread.Start();
         }
 

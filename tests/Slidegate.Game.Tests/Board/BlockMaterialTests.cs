@@ -1,5 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Game.Tests.Board;
 

@@ -1,5 +1,8 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
+using Slidegate.Game.Board.States;
 using static Slidegate.Game.Tests.Board.BlockLevels;
 
 namespace Slidegate.Game.Tests.Board;

@@ -1,5 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Exits;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Game.Tests.Board;
 

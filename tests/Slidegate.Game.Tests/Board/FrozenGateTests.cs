@@ -1,6 +1,9 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.States;
 using Slidegate.Game.Board.Templates;
 
 namespace Slidegate.Game.Tests.Board;

@@ -1,5 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Templates;
 using Slidegate.Game.Scenes;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.States;
 using Slidegate.Game.Board.Templates;
 
 namespace Slidegate.Game.Tests.Board;

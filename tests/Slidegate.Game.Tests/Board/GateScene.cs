@@ -1,6 +1,8 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.States;
 
 namespace Slidegate.Game.Tests.Board;
 

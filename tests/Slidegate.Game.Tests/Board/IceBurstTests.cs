@@ -1,6 +1,8 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Effects;
+using Slidegate.Game.Board.Exits;
+using Slidegate.Game.Board.States;
 using Slidegate.Game.Board.Templates;
 
 namespace Slidegate.Game.Tests.Board;

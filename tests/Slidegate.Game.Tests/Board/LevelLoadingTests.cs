@@ -1,5 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Framing;
 using Slidegate.Game.Board.Models;
 
 namespace Slidegate.Game.Tests.Board;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
 
 namespace Slidegate.Game.Tests.Board;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
 
 namespace Slidegate.Game.Tests.Content;

@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
 using static Slidegate.Game.Tests.Drag.DragBoard;
 
 namespace Slidegate.Game.Tests.Drag;

@@ -1,7 +1,9 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Play;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Play;
 
 namespace Slidegate.Game.Tests.Drag;
 
@@ -57,7 +59,10 @@ internal sealed class DragBoard : IDisposable
     public static Block Block(int row, int col, string color = "red", string name = "Block_1x1", int rotate = 0, params string[] effects) =>
         new()
         {
-            name = name, color = color, pivot = new Cell { r = row, c = col }, rotate = rotate,
+            name = name,
+            color = color,
+            pivot = new Cell { r = row, c = col },
+            rotate = rotate,
             effects = [.. effects.Select(e => e.Split(':')).Select(p => new BlockEffect { type = p[0], counter = p.Length > 1 ? int.Parse(p[1]) : 0 })],
         };
 

@@ -1,6 +1,9 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Dragging;
+using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.States;
 using static Slidegate.Game.Tests.Drag.DragBoard;
 
 namespace Slidegate.Game.Tests.Drag;

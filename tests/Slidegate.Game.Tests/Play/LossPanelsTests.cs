@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Engine.Ads;
+using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Play;
 using static Slidegate.Game.Tests.Play.PlayScene;
 
@@ -212,7 +213,7 @@ public sealed class LossPanelsTests : IDisposable
 
         Assert.False(retry.GameObject.ActiveSelf);
         Assert.Equal(1f, Host.World.Time.TimeScale);
-        Assert.True(Slidegate.Game.Board.MobileDraggableBlock.GlobalDragEnabled);
+        Assert.True(Slidegate.Game.Board.Dragging.MobileDraggableBlock.GlobalDragEnabled);
         Assert.True(Controller.gameplayButtonsGroup!.Interactable);
         Assert.Equal(0, _loads);
     }

@@ -3,6 +3,8 @@ using Slidegate.Engine.Ads;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Dragging;
+using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Menus;
 using Slidegate.Game.Play;

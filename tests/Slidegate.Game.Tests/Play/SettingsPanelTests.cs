@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
 using static Slidegate.Game.Tests.Play.PlayScene;

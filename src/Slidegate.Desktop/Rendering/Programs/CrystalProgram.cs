@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Looks;
 using RaylibMaterial = Raylib_cs.Material;
 
 namespace Slidegate.Desktop.Rendering.Programs;

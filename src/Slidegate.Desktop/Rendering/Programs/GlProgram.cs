@@ -1,9 +1,10 @@
 using Raylib_cs;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Looks;
+using Color = Slidegate.Engine.Color;
 using RaylibMaterial = Raylib_cs.Material;
 using RaylibShader = Raylib_cs.Shader;
-using Color = Slidegate.Engine.Color;
 
 namespace Slidegate.Desktop.Rendering.Programs;
 

@@ -1,4 +1,6 @@
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Desktop.Rendering.Programs;
 

@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Game.Board.Effects;
 

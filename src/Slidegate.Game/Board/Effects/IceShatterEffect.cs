@@ -1,4 +1,7 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Exits;
+using Slidegate.Game.Board.States;
 
 namespace Slidegate.Game.Board.Effects;
 

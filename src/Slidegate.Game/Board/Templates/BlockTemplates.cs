@@ -1,5 +1,9 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Effects;
+using Slidegate.Game.Board.Exits;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Game.Board.Templates;
 

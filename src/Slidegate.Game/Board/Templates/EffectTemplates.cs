@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board.Effects;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Game.Board.Templates;
 

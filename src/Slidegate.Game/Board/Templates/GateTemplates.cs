@@ -1,4 +1,7 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
+using Slidegate.Game.Board.States;
 
 namespace Slidegate.Game.Board.Templates;
 

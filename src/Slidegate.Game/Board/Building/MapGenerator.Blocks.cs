@@ -1,0 +1,221 @@
+using System.Globalization;
+using Slidegate.Engine;
+using Slidegate.Game.Board.Dragging;
+using Slidegate.Game.Board.Looks;
+using Slidegate.Game.Board.Models;
+
+namespace Slidegate.Game.Board.Building;
+
+// Building the blocks: template by name, placement, colours, and the parts that show the special states. Counters
+// and markers are turned back against the block's rotation so that they read the same way on every block.
+public sealed partial class MapGenerator
+{
+    public const float BlockEmissionBoost = 0.6f;
+    public const float BlockMinSparkle = 1f;
+
+    /// <summary>
+    /// Builds every block record in order on a <paramref name="rows"/> × <paramref name="cols"/> board. A record whose
+    /// template is unknown is left out with a warning (and is not counted).
+    /// </summary>
+    public void GenerateBlocks(Block[]? records, int rows, int cols)
+    {
+        if (records is null) return;
+        var controller = LevelBlockRegistry.Find();
+        foreach (var record in records)
+        {
+            if (record?.name is null || record.pivot is null) continue; // the level check has dropped these already
+            if (!blockPrefabMap.TryGetValue(record.name.ToLowerInvariant(), out var template))
+            {
+                Log.Warning("Block prefab not found: " + record.name);
+                continue;
+            }
+
+            var position = BoardCoordinates.CellCenter(record.pivot.r, record.pivot.c, rows, cols, BoardCoordinates.BlockHeight);
+            var blockObj = Instantiate(template, position, Rotations.Euler(0f, record.rotate, 0f));
+            _boardObjects.Add(blockObj);
+            controller?.RegisterBlock();
+
+            var colorKey = record.color?.ToLowerInvariant();
+            var marked = FindEffect(record.effects, BlockEffectTypes.Marked) is not null;
+            var flags = blockObj.GetComponent<BlockVisualFlags>() ?? blockObj.AddComponent<BlockVisualFlags>();
+            flags.marked = marked;
+            flags.colorKey = colorKey;
+
+            ApplyMobileCrystalColors(blockObj, colorKey, BlockEmissionBoost, BlockMinSparkle, marked);
+
+            ConfigureBomb(blockObj, record, controller);
+            ConfigureLock(blockObj, record);
+            ConfigureKey(blockObj, record);
+
+            if (blockObj.GetComponent<MobileDraggableBlock>() is { } block)
+            {
+                block.blockColor = colorKey;
+                block.ConfigureMovementByEffects(record.effects);
+                block.ConfigureFreezeByEffects(record.effects);
+                block.ConfigureChainLockByEffects(record.effects);
+                block.SetMarked(marked);
+            }
+
+            UpdateArrowIndicators(blockObj, record.rotate, record.effects);
+            ApplyFreezeIfAny(blockObj, record);
+        }
+    }
+
+    /// <summary>Every draggable block learns the board's size (once all blocks exist).</summary>
+    private static void WriteMapSizeIntoBlocks(int rows, int cols)
+    {
+        foreach (var block in FindObjectsByType<MobileDraggableBlock>())
+        {
+            block.mapRows = rows;
+            block.mapCols = cols;
+        }
+    }
+
+    /// <summary>
+    /// An angle in whole degrees rounded to the nearest quarter turn, in 0..270 (exact halves go to the even quarter:
+    /// 45 gives 0, 135 gives 180, 225 gives 180, 315 gives 0, −90 gives 270).
+    /// </summary>
+    public static int Normalize90(int angle)
+    {
+        var a = angle % 360;
+        if (a < 0) a += 360;
+        var q = (int)MathF.Round(a / 90f, MidpointRounding.ToEven);
+        return q * 90 % 360;
+    }
+
+    /// <summary>The first effect whose type equals <paramref name="type"/> ignoring case; none for no effects.</summary>
+    public static BlockEffect? FindEffect(BlockEffect[]? effects, string type)
+    {
+        if (effects is null) return null;
+        foreach (var effect in effects)
+            if (effect is not null && string.Equals(effect.type, type, StringComparison.OrdinalIgnoreCase)) return effect;
+        return null;
+    }
+
+    /// <summary>Makes a counter label draw over everything: the overlay text shader, queue 4000, depth test off, sorting 100.</summary>
+    public static void ForceCounterOnTop(Transform? counter)
+    {
+        var label = counter.Exists() ? counter.GameObject.GetComponent<TextLabel3D>() : null;
+        if (label is null) return;
+        var m = label.FontMaterial.Copy();
+        if (Shader.Find(TextLabel3D.OverlayFontShader.Name) is { } overlay) m.Shader = overlay;
+        m.RenderQueue = TextLabel3D.OverlayRenderQueue;
+        if (m.HasProperty(TextLabel3D.ZTestModeProperty)) m.SetFloat(TextLabel3D.ZTestModeProperty, TextLabel3D.ZTestAlways);
+        label.FontMaterial = m;
+        label.SortingOrder = TextLabel3D.OverlaySortingOrder;
+    }
+
+    /// <summary>The bomb and its seconds: shown only for a "BOMB" effect, and registered with the level controller.</summary>
+    private static void ConfigureBomb(GameObject blockObj, Block record, ILevelBlockRegistry? controller)
+    {
+        var bomb = FindChildByNameDeep(blockObj.Transform, BlockParts.Bomb);
+        var counter = FindChildByNameDeep(blockObj.Transform, BlockParts.BombCounter);
+        var label = counter?.GameObject.GetComponent<TextLabel3D>();
+        var effect = FindEffect(record.effects, BlockEffectTypes.Bomb);
+
+        bomb?.GameObject.SetActive(effect is not null);
+        counter?.GameObject.SetActive(effect is not null);
+        if (effect is null) return;
+
+        var seconds = Math.Max(0, effect.time_limit_in_seconds);
+        if (label is not null) label.Text = seconds.ToString(CultureInfo.InvariantCulture);
+        TurnBack(bomb, record.rotate);
+        controller?.RegisterBombCounter(bomb ?? blockObj.Transform, label, seconds);
+    }
+
+    /// <summary>Padlock, chain and the keys still needed: shown only for a "CHAIN_LOCK" effect.</summary>
+    private static void ConfigureLock(GameObject blockObj, Block record)
+    {
+        var lockPart = FindChildByNameDeep(blockObj.Transform, BlockParts.Lock);
+        var chain = FindChildByNameDeep(blockObj.Transform, BlockParts.Chain);
+        var counter = FindChildByNameDeep(blockObj.Transform, BlockParts.LockCounter);
+        var label = counter?.GameObject.GetComponent<TextLabel3D>();
+        var effect = FindEffect(record.effects, BlockEffectTypes.ChainLock);
+        var block = blockObj.GetComponent<MobileDraggableBlock>();
+
+        var shown = effect is not null;
+        lockPart?.GameObject.SetActive(shown);
+        chain?.GameObject.SetActive(shown);
+        counter?.GameObject.SetActive(shown);
+        if (effect is null)
+        {
+            block?.SetChainLockCounter(0);
+            return;
+        }
+
+        var n = Math.Max(0, effect.counter);
+        if (label is not null) label.Text = n.ToString(CultureInfo.InvariantCulture);
+        TurnBack(lockPart, record.rotate);
+        ForceCounterOnTop(counter);
+        block?.SetChainLockCounter(n);
+    }
+
+    /// <summary>The key: shown only for a "KEY" effect; turned back about its own centre either way.</summary>
+    private static void ConfigureKey(GameObject blockObj, Block record)
+    {
+        var key = FindChildByNameDeep(blockObj.Transform, BlockParts.Key);
+        var effect = FindEffect(record.effects, BlockEffectTypes.Key);
+        key?.GameObject.SetActive(effect is not null);
+        if (key is not null) TurnBack(PivotUtil.EnsureCenteredPivot(key, BlockParts.KeyPivot) ?? key, record.rotate);
+        blockObj.GetComponent<MobileDraggableBlock>()?.SetHasKey(effect is not null);
+    }
+
+    /// <summary>
+    /// The one-axis arrows. "Hoz" lies along the block's own x axis and "Ver" along its z axis, so on a block turned
+    /// a quarter turn they swap: "Ver" then shows the world-horizontal constraint.
+    /// </summary>
+    private static void UpdateArrowIndicators(GameObject blockObj, int rotate, BlockEffect[]? effects)
+    {
+        var ver = FindChildByNameDeep(blockObj.Transform, BlockParts.Ver);
+        var hoz = FindChildByNameDeep(blockObj.Transform, BlockParts.Hoz);
+        if (ver is null || hoz is null) return;
+
+        var h = FindEffect(effects, BlockEffectTypes.HorizontalOnly) is not null;
+        var v = FindEffect(effects, BlockEffectTypes.VerticalOnly) is not null;
+        if (!h && !v)
+        {
+            hoz.GameObject.SetActive(false);
+            ver.GameObject.SetActive(false);
+            return;
+        }
+        var swapped = Normalize90(rotate) is 90 or 270;
+        hoz.GameObject.SetActive(swapped ? v : h);
+        ver.GameObject.SetActive(swapped ? h : v);
+    }
+
+    /// <summary>
+    /// Ice and the freeze count for a "FREEZE" effect with a positive count. A count of 0 or less is no freeze: such a
+    /// block would never get the last thaw step and would stay iced for the whole level.
+    /// </summary>
+    private void ApplyFreezeIfAny(GameObject blockObj, Block record)
+    {
+        var freeze = FindEffect(record.effects, BlockEffectTypes.Freeze);
+        var counter = FindChildByNameDeep(blockObj.Transform, BlockParts.Counter);
+        var label = counter?.GameObject.GetComponent<TextLabel3D>();
+        if (counter is not null)
+        {
+            TurnBack(counter, record.rotate);
+            ForceCounterOnTop(counter);
+        }
+
+        if (freeze is { counter: > 0 })
+        {
+            ApplyFreezeMaterial(blockObj);
+            counter?.GameObject.SetActive(true);
+            if (label is not null) label.Text = freeze.counter.ToString(CultureInfo.InvariantCulture);
+            blockObj.GetComponent<MobileDraggableBlock>()?.SetFreezeCounter(freeze.counter);
+        }
+        else
+        {
+            RemoveFreezeMaterial(blockObj);
+            counter?.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Turns a part back about the vertical axis by the block's rotation, rounded to a quarter turn.</summary>
+    private static void TurnBack(Transform? part, int rotate)
+    {
+        if (part is null) return;
+        part.LocalRotation = Rotations.Euler(0f, -Normalize90(rotate), 0f) * part.LocalRotation;
+    }
+}

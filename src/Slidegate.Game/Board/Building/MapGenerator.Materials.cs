@@ -1,0 +1,225 @@
+using Slidegate.Engine;
+using Slidegate.Game.Board.Exits;
+using Slidegate.Game.Board.Looks;
+
+namespace Slidegate.Game.Board.Building;
+
+// How a block is dressed: the crystal colouring at build (and at the thaw of a marked block), the textured colouring
+// at the thaw of an unmarked block, and the ice coat of a frozen block.
+public sealed partial class MapGenerator
+{
+    /// <summary>Materials of a block's chain, lock and key meshes (objects named "default" under those parts).</summary>
+    public Material? chainDefaultMaterial;
+    public Material? lockMaterial;
+    public Material? keyMaterial;
+
+    // Star overlay of marked blocks.
+    public float blockStarWorldScale = 2.5f;
+    public float blockStarBlend = 4f;
+    public float blockStarStrength = 1f;
+
+    /// <summary>Only materials whose shader name contains this (case-sensitive) are crystal-coloured.</summary>
+    public const string CrystalShaderMarker = "MobileCrystal";
+
+    public const float SparkleSpeed = 0.06f;
+
+    /// <summary>A sparkle at or below this counts as none and takes the caller's minimum.</summary>
+    private const float NoSparkle = 0.0001f;
+
+    private static readonly Vector4 s_up = new(0f, 1f, 0f, 0f);
+
+    /// <summary>What the part walk decided for one renderer.</summary>
+    private enum PartKind
+    {
+        Body,
+        Chain,
+        Lock,
+        Key,
+        Skip,
+    }
+
+    /// <summary>
+    /// Colours every body renderer under <paramref name="obj"/> (inactive ones included) whose material is a crystal:
+    /// the table colour inside, grey facets, the emission boost, a slow sparkle of at least
+    /// <paramref name="minSparkle"/>, and the star overlay on or off. Chain, lock and key meshes take the board's part
+    /// materials; bomb and arrow parts are left alone. An unknown colour name changes nothing.
+    /// </summary>
+    public void ApplyMobileCrystalColors(GameObject? obj, string? colorKey, float emissionBoost, float minSparkle, bool useStarOverlay)
+    {
+        if (!obj.Exists() || colorKey is null || !kBlockColorMap.TryGetValue(colorKey, out var color)) return;
+        foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (!IsBodyAfterPartWalk(renderer)) continue;
+            var shared = renderer.SharedMaterial;
+            if (shared is null || !shared.Shader.Name.Contains(CrystalShaderMarker, StringComparison.Ordinal)) continue;
+
+            var m = shared.Copy();
+            if (m.HasProperty(BlockShaders.InsideBgColorA)) m.SetColor(BlockShaders.InsideBgColorA, color);
+            if (m.HasProperty(BlockShaders.InsideFgColor)) m.SetColor(BlockShaders.InsideFgColor, Color.Gray);
+            else if (m.HasProperty(BlockShaders.InsideFgColorLegacy)) m.SetColor(BlockShaders.InsideFgColorLegacy, Color.Gray);
+            if (m.HasProperty(BlockShaders.EmissionBoost)) m.SetFloat(BlockShaders.EmissionBoost, emissionBoost);
+            if (m.HasProperty(BlockShaders.SparkleSpeed)) m.SetFloat(BlockShaders.SparkleSpeed, SparkleSpeed);
+            if (m.HasProperty(BlockShaders.SparkleIntensity) && m.GetFloat(BlockShaders.SparkleIntensity) <= NoSparkle)
+                m.SetFloat(BlockShaders.SparkleIntensity, minSparkle);
+
+            if (useStarOverlay)
+            {
+                m.SetFloat(BlockShaders.StarOverlay, 1f);
+                if (starOverlayTex is not null) m.SetTexture(BlockShaders.StarOverlayTex, starOverlayTex.Name);
+                m.SetFloat(BlockShaders.StarWorldScale, MathF.Max(0.001f, blockStarWorldScale));
+                m.SetFloat(BlockShaders.StarBlend, Math.Clamp(blockStarBlend, 1f, 8f));
+                m.SetFloat(BlockShaders.StarStrength, MathF.Max(0f, blockStarStrength));
+                m.SetColor(BlockShaders.StarColor, Color.White);
+                m.SetColor(BlockShaders.StarEmission, new Color(0f, 0f, 0f, 1f));
+            }
+            else
+            {
+                m.SetFloat(BlockShaders.StarOverlay, 0f);
+            }
+            renderer.Material = m;
+        }
+    }
+
+    /// <summary>
+    /// Puts the colour texture named by <paramref name="colorKey"/> on every body renderer under <paramref name="obj"/>
+    /// (where its material takes one), with the clip parameters set so that nothing of the block is cut away.
+    /// </summary>
+    public void ApplyColorBlock(GameObject? obj, string? colorKey)
+    {
+        if (!obj.Exists()) return;
+        var key = colorKey?.ToLowerInvariant() ?? "";
+        var texture = key.Length == 0 ? null : Texture.Load(ColorTexturePath(key));
+        if (texture is null)
+        {
+            Log.Warning("Không tìm thấy texture cho màu: " + colorKey);
+            return;
+        }
+
+        var renderers = obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+        ClipUtils.GetDotMinMax(renderers, Vector3.UnitY, out var minDot, out _);
+        foreach (var renderer in renderers)
+        {
+            if (!IsBodyAfterPartWalk(renderer)) continue;
+            var shared = renderer.SharedMaterial;
+            if (shared is null) continue;
+
+            var m = shared.Copy();
+            if (m.HasProperty(BlockShaders.BaseMap)) m.SetTexture(BlockShaders.BaseMap, texture.Name);
+            else if (m.HasProperty(BlockShaders.MainTex)) m.SetTexture(BlockShaders.MainTex, texture.Name);
+            if (m.HasProperty(BlockShaders.Cutoff)) m.SetFloat(BlockShaders.Cutoff, minDot);
+            if (m.HasProperty(BlockShaders.Direction)) m.SetVector(BlockShaders.Direction, s_up);
+            renderer.Material = m;
+            var holder = renderer.GameObject.GetComponent<BlockMaterialHolder>() ?? renderer.GameObject.AddComponent<BlockMaterialHolder>();
+            holder.material = m;
+        }
+    }
+
+    /// <summary>The packaged colour texture of a lower-case colour name.</summary>
+    public static string ColorTexturePath(string colorKey) => "Textures/" + colorKey;
+
+    /// <summary>
+    /// Covers a block in ice: every mesh renderer (inactive ones included) but the bomb and arrow parts, the freeze
+    /// count and text gets ice in each of its material slots; the materials it had are kept for the thaw. A block is
+    /// never iced twice.
+    /// </summary>
+    public void ApplyFreezeMaterial(GameObject? obj) => Ice(obj, "Chưa gán iceMaterial!", replace: true);
+
+    /// <summary>Gives every iced renderer that still exists its materials back.</summary>
+    public void RemoveFreezeMaterial(GameObject? obj) => RestoreIce(obj);
+
+    /// <summary>Ice as an added layer over the block's own materials. Nothing in the game uses it.</summary>
+    public void ApplyFreezeOverlay(GameObject? obj) => Ice(obj, "Chưa gán iceOverlayMaterial!", replace: false);
+
+    public void RemoveFreezeOverlay(GameObject? obj) => RestoreIce(obj);
+
+    private void Ice(GameObject? obj, string missingWarning, bool replace)
+    {
+        if (!obj.Exists()) return;
+        if (iceOverlayMaterial is null)
+        {
+            Log.Warning(missingWarning);
+            return;
+        }
+        var state = obj.GetComponent<FreezeMatState>() ?? obj.AddComponent<FreezeMatState>();
+        if (state.applied) return;
+        state.rends.Clear();
+        state.originals.Clear();
+
+        var counter = FindChildByNameDeep(obj.Transform, BlockParts.Counter);
+        foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (UnderTag(renderer.Transform, BoardTags.Bomb) || UnderTag(renderer.Transform, BoardTags.Arrow)) continue;
+            if (counter is not null && IsUnder(renderer.Transform, counter)) continue;
+            if (IsTextRenderer(renderer)) continue;
+
+            var current = renderer.SharedMaterials;
+            state.rends.Add(renderer);
+            state.originals.Add([.. current]);
+            renderer.Materials = replace
+                ? [.. Enumerable.Range(0, Math.Max(1, current.Length)).Select(_ => iceOverlayMaterial.Copy())]
+                : [.. current, iceOverlayMaterial.Copy()];
+        }
+        state.applied = true;
+    }
+
+    private static void RestoreIce(GameObject? obj)
+    {
+        if (!obj.Exists()) return;
+        var state = obj.GetComponent<FreezeMatState>();
+        if (state is not { applied: true }) return;
+        for (var i = 0; i < state.rends.Count && i < state.originals.Count; i++)
+            if (state.rends[i].Exists()) state.rends[i].SharedMaterials = state.originals[i];
+        state.applied = false;
+        state.rends.Clear();
+        state.originals.Clear();
+    }
+
+    /// <summary>
+    /// The part walk: from the renderer's object up to the top of the scene, the first chain, lock or key part decides
+    /// its material (only meshes named "default" take it, and only when the board has that material), a bomb or
+    /// arrow part leaves it alone; with neither it is a body renderer and the caller colours it.
+    /// </summary>
+    private bool IsBodyAfterPartWalk(MeshRenderer renderer)
+    {
+        var kind = PartOf(renderer.Transform);
+        if (kind == PartKind.Body) return true;
+        var partMaterial = kind switch
+        {
+            PartKind.Chain => chainDefaultMaterial,
+            PartKind.Lock => lockMaterial,
+            PartKind.Key => keyMaterial,
+            _ => null,
+        };
+        // Shared, so that a later per-renderer change (the exit's clip) copies it rather than changing every block.
+        if (partMaterial is not null && string.Equals(renderer.GameObject.Name, BlockParts.PartMesh, StringComparison.OrdinalIgnoreCase))
+            renderer.SharedMaterial = partMaterial;
+        return false;
+    }
+
+    private static PartKind PartOf(Transform start)
+    {
+        for (var t = start; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            if (IsPart(go, BoardTags.Chain)) return PartKind.Chain;
+            if (IsPart(go, BoardTags.Lock)) return PartKind.Lock;
+            if (IsPart(go, BoardTags.Key)) return PartKind.Key;
+            if (go.CompareTag(BoardTags.Bomb) || go.CompareTag(BoardTags.Arrow)) return PartKind.Skip;
+        }
+        return PartKind.Body;
+    }
+
+    private static bool IsPart(GameObject go, string word) =>
+        go.CompareTag(word) || go.Name.StartsWith(word, StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>A renderer that belongs to a text label (its object has one, or its material is a text material).</summary>
+    private static bool IsTextRenderer(MeshRenderer renderer) =>
+        renderer.GameObject.GetComponent<TextLabel3D>() is not null || TextLabel3D.IsTextShader(renderer.SharedMaterial?.Shader);
+
+    private static bool IsUnder(Transform t, Transform ancestor)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+}

@@ -1,0 +1,99 @@
+using Slidegate.Engine;
+using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Dragging;
+using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.States;
+
+namespace Slidegate.Game.Board.Exits;
+
+/// <summary>
+/// One block's exit attempt and its gate searches. Owned by the block. Once an attempt has succeeded the block is
+/// leaving: a second attempt does nothing, so frozen gates, keys and quest reports count each exit once.
+/// </summary>
+public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? generator)
+{
+    /// <summary>Seconds the exit effect's slide takes.</summary>
+    public const float ExitEffectSeconds = 0.4f;
+
+    private readonly MobileDraggableBlock block = block;
+    private readonly MapGenerator? generator = generator;
+
+    /// <summary>An exit attempt has succeeded.</summary>
+    public bool HasExited { get; private set; }
+
+    /// <summary>
+    /// Tries to let the block out through the gate it touches (<paramref name="position"/> is not read). On success:
+    /// every frozen gate counts one exit down, keys fly to chained blocks, the exit effect starts, the exit is
+    /// reported, <paramref name="onExitSuccess"/> runs and a bomb leaves the countdown. A failure changes nothing.
+    /// </summary>
+    public void TryExit(Vector3 position, Action? onExitSuccess)
+    {
+        if (HasExited || !generator.Exists()) return;
+        if (GetMatchingExitGate() is not { } gate) return;
+        if (FindGateSceneObject(gate) is not { } gateObject) return;
+        if (!BlockExitCheck.CanExitAll(block, generator.gates, generator.gridMap, block.mapRows, block.mapCols)) return;
+
+        HasExited = true;
+        generator.DecreaseAllFrozenGates();
+        if (block.HasKey && KeyLockFxManager.Instance is { } keys)
+        {
+            var board = generator;
+            keys.PlayForAllChainedFrom(block, target => board.DecreaseChainLockFor(target));
+        }
+        var direction = GateUtils.GetExitDirectionFromGate(gate.direction);
+        if (block.GetComponent<BlockExitEffect>() is { } effect)
+        {
+            effect.gate = gateObject;
+            effect.TryPlay(direction, ExitEffectSeconds);
+        }
+        // The daily quests hear of the exit here (a red block and any block) once they exist.
+        onExitSuccess?.Invoke();
+        if (LevelController.Find() is { } controller && block.CompareTag(BoardTags.Bomb)) controller.RemoveBomb(block.Transform);
+    }
+
+    /// <summary>
+    /// The first gate of the block's colour, in document order, that the block touches: every edge cell of the block
+    /// toward the gate lies directly inside one of the gate's cells. Frozen state, width, marks and path are not
+    /// looked at here.
+    /// </summary>
+    public Gate? GetMatchingExitGate()
+    {
+        if (!generator.Exists() || generator.gates is null) return null;
+        var color = block.blockColor?.ToLowerInvariant();
+        foreach (var gate in generator.gates)
+        {
+            if (gate is null || !string.Equals(gate.color, color, StringComparison.OrdinalIgnoreCase)) continue;
+            var d = GateUtils.GetGridOffsetFromGateDirection(gate.direction);
+            if (d == default) continue;
+            var required = BlockExitCheck.GetRequiredExitCells(block, gate);
+            if (block.GetEdgeCellsInDirection(d).TrueForAll(required.Contains)) return gate;
+        }
+        return null;
+    }
+
+    /// <summary>The first object tagged "Gate" whose runtime record is exactly <paramref name="gate"/>.</summary>
+    public GameObject? FindGateSceneObject(Gate gate) => BlockExitCheck.FindGateSceneObject(gate);
+
+    /// <summary>
+    /// The direction word of the gate of the block's colour whose cells' centre is nearest to the block (the first of
+    /// equals); none without a board builder or such a gate.
+    /// </summary>
+    public string? GetNearestGateDirection()
+    {
+        if (!generator.Exists() || generator.gates is null) return null;
+        var color = block.blockColor?.ToLowerInvariant();
+        Gate? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var gate in generator.gates)
+        {
+            if (gate is null || gate.color?.ToLowerInvariant() != color) continue;
+            var d = Vector3.Distance(BlockExitCheck.GetWorldCenterFromGateCells(gate.cells, block.mapCols, block.mapRows), block.Transform.Position);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = gate;
+            }
+        }
+        return best?.direction;
+    }
+}
