@@ -2,6 +2,7 @@ using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Backend;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.States;
@@ -36,6 +37,7 @@ public static class MainScene
         new GameObject("LevelManager").AddComponent<LevelManager>();
         ProgressServices.Create(world);
         AdServices.Create(world);
+        MapService.Create(world);
 
         // Starts before the board builder (execution order), which then gives the clock the level's own limit.
         var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
