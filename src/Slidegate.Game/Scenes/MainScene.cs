@@ -39,6 +39,7 @@ public static class MainScene
         // Starts before the board builder (execution order), which then gives the clock the level's own limit.
         var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
         LevelHud.Build(controller);
+        LevelBoosters.Build(controller);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
