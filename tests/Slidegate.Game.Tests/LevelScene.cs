@@ -26,7 +26,8 @@ internal sealed class LevelScene : IDisposable
         Action<MapGenerator>? configureBuilder = null,
         IResourceProvider? resources = null,
         IAdNetwork? adNetwork = null,
-        IReadOnlyList<SceneDefinition>? otherScenes = null)
+        IReadOnlyList<SceneDefinition>? otherScenes = null,
+        Func<HttpMessageHandler>? httpHandlerFactory = null)
     {
         if (resources is null)
         {
@@ -48,6 +49,7 @@ internal sealed class LevelScene : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             AdNetwork = adNetwork,
+            HttpHandlerFactory = httpHandlerFactory,
             Scenes =
             [
                 new SceneDefinition(SceneName, world =>
