@@ -1,41 +1,16 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Progress.DailyQuests;
-using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
 
 namespace Slidegate.Game.Play;
 
 /// <summary>
-/// What level play tells the daily quests: the level played at the first touch, the boosters used on the level
-/// (the booster actions call <see cref="ReportBoosterUsed"/> and friends where they really start), and the checks of
-/// a win. Every report is skipped when there is no quest manager.
+/// What level play tells the daily quests besides the boosters' reports: the level played at the first touch, the
+/// quest panel a claim asked for after a reload, and the checks of a win. Every report is skipped when there is no
+/// quest manager.
 /// </summary>
 public sealed partial class GameManager
 {
-    /// <summary>A booster was pressed on this level since its last win; losses and revives keep it.</summary>
-    public bool boosterUsedThisLevel;
-
-    /// <summary>Counts a booster as used on this level for the win checks.</summary>
-    public void NotifyBoosterUsed() => boosterUsedThisLevel = true;
-
-    /// <summary>
-    /// A freeze or rocket press (before its stock is spent, also with an empty stock) or the hammer's impact:
-    /// the first level of each kind today, and the hammer quest.
-    /// </summary>
-    public void ReportBoosterUsed(BoosterType type) =>
-        DailyQuestManager.Instance?.ReportBoosterUsedOnLevel(type, currentLevel);
-
-    /// <summary>The freeze press that also spent one extend-time stock.</summary>
-    public void ReportTimeBoosterUsed() => DailyQuestManager.Instance?.ReportTimeBoosterUsed(currentLevel);
-
-    /// <summary>A rocket press after one rocket stock was spent.</summary>
-    public static void ReportRocketSpent()
-    {
-        if (DailyQuestManager.Instance is not { } quests) return;
-        quests.ReportRocketUsed();
-        quests.ReportRocketUsedToday();
-    }
-
     private void ReportLevelPlayed() => DailyQuestManager.Instance?.ReportLevelPlayed(currentLevel);
 
     /// <summary>The level-loaded step's part: the quest panel that a claim asked for opens now.</summary>
