@@ -23,12 +23,11 @@ public sealed class DataFolderLock : IDisposable
         try
         {
             // FileShare.None takes an exclusive advisory lock on Unix and a sharing lock on Windows.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             try
             {
                 stream.SetLength(0);
-                using var writer = new StreamWriter(stream, leaveOpen: true);
-                writer.Write($"{Environment.ProcessId}\n");
+                stream.Write(System.Text.Encoding.ASCII.GetBytes($"{Environment.ProcessId}\n"));
             }
             catch (IOException)
             {
@@ -50,5 +49,9 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    public void Dispose() => _stream.Dispose();
+    public void Dispose()
+    {
+        try { _stream.Dispose(); }
+        catch (IOException) { } // closing never fails the quit; the lock goes with the process anyway
+    }
 }
