@@ -2,6 +2,7 @@ using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Backend;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.States;
@@ -36,10 +37,12 @@ public static class MainScene
         new GameObject("LevelManager").AddComponent<LevelManager>();
         ProgressServices.Create(world);
         AdServices.Create(world);
+        MapService.Create(world);
 
         // Starts before the board builder (execution order), which then gives the clock the level's own limit.
         var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
         LevelHud.Build(controller);
+        LevelBoosters.Build(controller);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
