@@ -25,6 +25,7 @@ public sealed class LevelDocument
     private readonly string _text;
     private readonly byte[] _utf8;
     private readonly Dictionary<string, Range> _levels = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string?> _difficulties = new(StringComparer.Ordinal);
 
     private LevelDocument(string text)
     {
@@ -37,6 +38,9 @@ public sealed class LevelDocument
     public string? Problem { get; }
 
     public IReadOnlyCollection<string> Keys => _levels.Keys;
+
+    /// <summary>Every level written as an object, by key, with its "difficulty" word (null when it has none).</summary>
+    public IReadOnlyDictionary<string, string?> Difficulties => _difficulties;
 
     /// <summary>The document for this text, indexed once for as long as the same text comes back.</summary>
     public static LevelDocument For(string text)
@@ -83,6 +87,20 @@ public sealed class LevelDocument
         return (line, offset - lastBreak - 1);
     }
 
+    /// <summary>The level object's own "difficulty" string; leaves the reader on the object's end.</summary>
+    private static string? ReadDifficulty(ref Utf8JsonReader reader)
+    {
+        string? difficulty = null;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var isDifficulty = reader.ValueTextEquals("difficulty"u8);
+            reader.Read();
+            if (isDifficulty && reader.TokenType == JsonTokenType.String) difficulty = reader.GetString();
+            else reader.Skip();
+        }
+        return difficulty;
+    }
+
     private string? Index()
     {
         try
@@ -102,12 +120,14 @@ public sealed class LevelDocument
                 if (reader.TokenType != JsonTokenType.StartObject) return "\"levels\" is not an object";
                 sawLevels = true;
                 _levels.Clear();
+                _difficulties.Clear();
                 while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                 {
                     var key = reader.GetString()!;
                     reader.Read();
                     var start = (int)reader.TokenStartIndex;
-                    reader.Skip();
+                    if (reader.TokenType == JsonTokenType.StartObject) _difficulties[key] = ReadDifficulty(ref reader);
+                    else reader.Skip();
                     _levels[key] = new Range(start, (int)reader.BytesConsumed);
                 }
             }
@@ -116,6 +136,7 @@ public sealed class LevelDocument
         catch (JsonException e)
         {
             _levels.Clear();
+            _difficulties.Clear();
             return string.Create(CultureInfo.InvariantCulture,
                 $"not valid JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}");
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Dragging;
@@ -161,7 +160,8 @@ public sealed partial class MapGenerator : Behaviour
             return false;
         }
 
-        var key = mapLevel.ToString(CultureInfo.InvariantCulture);
+        // Past the last packaged level the player's number stays, and a packaged level is replayed.
+        var key = PackagedLevels.KeyFor(document.Difficulties, mapLevel);
         var level = document.Read(key, out var levelProblem);
         if (levelProblem is not null)
         {
