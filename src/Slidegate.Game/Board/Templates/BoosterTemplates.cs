@@ -5,8 +5,8 @@ namespace Slidegate.Game.Board.Templates;
 
 /// <summary>
 /// The 3D pieces of the in-level boosters: the hammer, the rocket and the burst at a struck block.
-/// The hammer is modelled with its striking face toward +z and its handle along −x, so that under the turn the
-/// controller gives it (90, 30, 90) it hangs face down over the block with the handle toward the camera. The rocket
+/// The hammer is modelled with its striking face toward +z and its handle along −y, so that under the turn the
+/// controller gives it (90, 30, 90) it hangs face down over the block with the handle off to the right. The rocket
 /// points along +y, so the controller's quarter turn about x lays it along its flight.
 /// </summary>
 public static class BoosterTemplates
@@ -26,11 +26,11 @@ public static class BoosterTemplates
         var steel = Tinted("HammerSteel", SteelColor, 0.85f);
         var wood = Tinted("HammerWood", WoodColor, 0.3f);
         // The head: a block across the handle whose +z face strikes, lying just above the strike point.
-        AddMesh(root.Transform, "Head", BlockMeshes.BevelledBox(new Vector3(0.3f, 0.3f, 0.5f), 0.05f), steel,
-            new Vector3(0f, 0f, -0.25f), Quaternion.Identity);
-        // The cylinder mesh is two units tall along y: turned about z it lies along x.
-        var handle = AddMesh(root.Transform, "Handle", Mesh.Cylinder, wood, new Vector3(-0.6f, 0f, -0.25f), Rotations.Euler(0f, 0f, 90f));
-        handle.Transform.LocalScale = new Vector3(0.11f, 0.5f, 0.11f);
+        AddMesh(root.Transform, "Head", BlockMeshes.BevelledBox(new Vector3(0.34f, 0.34f, 0.62f), 0.06f), steel,
+            new Vector3(0f, 0f, -0.31f), Quaternion.Identity);
+        // The cylinder mesh is two units tall along y.
+        var handle = AddMesh(root.Transform, "Handle", Mesh.Cylinder, wood, new Vector3(0f, -0.8f, -0.31f), Quaternion.Identity);
+        handle.Transform.LocalScale = new Vector3(0.12f, 0.65f, 0.12f);
         return root;
     });
 
