@@ -19,6 +19,9 @@ public static class ExecutionOrders
 
     public const int BoardBuilder = 100;
 
+    /// <summary>The level panel's booster part runs after the default order, when the wallet and the level counter exist.</summary>
+    public const int LevelPanelBoosterUnlock = 200;
+
     /// <summary>The optional orthographic override runs after every other per-frame step.</summary>
     public const int ForcePureOrtho = 9999;
 }

@@ -14,6 +14,7 @@ public static class BoosterTemplates
     public const string HammerName = "Hammer";
     public const string RocketName = "Rocket";
     public const string StrikeBurstName = "StrikeBurst";
+    public const string ClockLandingName = "Impact02";
 
     public static readonly Color SteelColor = new(0.62f, 0.66f, 0.72f);
     public static readonly Color WoodColor = new(0.62f, 0.4f, 0.2f);
@@ -80,6 +81,36 @@ public static class BoosterTemplates
         var emission = ps.Emission;
         emission.RateOverTime = 0f;
         emission.SetBursts(new ParticleBurst(0f, 48));
+        var size = ps.SizeOverLifetime;
+        size.Enabled = true;
+        size.Size = MinMaxCurve.Line(1f, 0f);
+        ps.Renderer.RenderMode = ParticleRenderMode.Billboard;
+        return go;
+    });
+
+    /// <summary>Bright sparks where the level-start clock lands on the clock frame; small, quick and not looping.</summary>
+    public static Template ClockLanding() => new(ClockLandingName, () =>
+    {
+        var go = new GameObject(ClockLandingName);
+        var ps = go.AddComponent<ParticleSystem>();
+        var main = ps.Main;
+        main.PlayOnAwake = false;
+        main.Loop = false;
+        main.Duration = 0.2f;
+        main.UseUnscaledTime = true;
+        main.SimulationSpace = ParticleSimulationSpace.World;
+        main.StartLifetime = MinMaxCurve.Between(0.25f, 0.5f);
+        main.StartSpeed = MinMaxCurve.Between(0.2f, 0.5f);
+        main.StartSize = MinMaxCurve.Between(0.01f, 0.025f);
+        main.StartColor = MinMaxColor.Between(new Color(1f, 0.95f, 0.6f), new Color(0.6f, 0.9f, 1f));
+        main.MaxParticles = 60;
+        var shape = ps.Shape;
+        shape.Enabled = true;
+        shape.ShapeType = ParticleShapeType.Sphere;
+        shape.Radius = 0.02f;
+        var emission = ps.Emission;
+        emission.RateOverTime = 0f;
+        emission.SetBursts(new ParticleBurst(0f, 30));
         var size = ps.SizeOverLifetime;
         size.Enabled = true;
         size.Size = MinMaxCurve.Line(1f, 0f);
