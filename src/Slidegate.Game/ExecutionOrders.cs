@@ -19,6 +19,9 @@ public static class ExecutionOrders
 
     public const int BoardBuilder = 100;
 
+    /// <summary>The menu screen may take a heart at its creation, so it comes after the wallet.</summary>
+    public const int MenuScreen = 50;
+
     /// <summary>The level panel's booster part runs after the default order, when the wallet and the level counter exist.</summary>
     public const int LevelPanelBoosterUnlock = 200;
 

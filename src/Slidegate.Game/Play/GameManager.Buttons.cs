@@ -74,11 +74,7 @@ public sealed partial class GameManager
 
     // ---- leaving and pausing ----
 
-    private void OnCloseButtonClick()
-    {
-        Time.TimeScale = 1f;
-        SceneLoader.Load(MenuSceneName);
-    }
+    private void OnCloseButtonClick() => LevelExits.GoHome();
 
     private void OnSettingButtonClick() => OpenPausePanel(settingPanel, "settings");
 
