@@ -8,6 +8,7 @@ public static class GameSetup
     public static void RegisterScenes(World world)
     {
         world.Scenes.Register(new SceneDefinition(MainScene.Name, MainScene.Build));
+        world.Scenes.Register(new SceneDefinition(LuckyWheelScene.Name, LuckyWheelScene.Build));
     }
 
     /// <summary>The scene the game opens on.</summary>
