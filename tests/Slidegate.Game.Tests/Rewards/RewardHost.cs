@@ -73,7 +73,7 @@ internal sealed class RewardHost : IDisposable
         Host.Step();
     }
 
-    public static T Find<T>() where T : Component => EngineObject.FindFirstObjectByType<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name}.");
+    public static T Find<T>() where T : Component => EngineObject.FindFirstObjectByType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name}.");
 
     public void Dispose() => Host.Dispose();
 }
