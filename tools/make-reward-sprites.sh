@@ -101,3 +101,13 @@ convert -size 128x128 xc:none -fill white \
   -draw 'polygon 20,98 30,108 46,92 36,82' -draw 'polygon 108,98 98,108 82,92 92,82' \
   -fill none -stroke white -strokewidth 22 -draw 'circle 64,64 64,31' \
   -strip "$out/tab_settings.png"
+
+# The vibration switch: a green pill with its knob on the right (on), a grey one with the knob on the left (off); 200 x 110.
+convert -size 200x110 xc:none \
+  -fill "$shadow" -draw 'roundrectangle 6,12 194,106 46,46' -fill '#2fb84a' -draw 'roundrectangle 6,4 194,98 46,46' \
+  -fill white -draw 'circle 146,51 146,13' -fill '#1f8a34' -draw 'circle 146,51 146,41' \
+  -strip "$out/toggle_on.png"
+convert -size 200x110 xc:none \
+  -fill "$shadow" -draw 'roundrectangle 6,12 194,106 46,46' -fill '#9aa0ad' -draw 'roundrectangle 6,4 194,98 46,46' \
+  -fill white -draw 'circle 54,51 54,13' \
+  -strip "$out/toggle_off.png"

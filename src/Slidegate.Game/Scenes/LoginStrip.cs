@@ -7,22 +7,17 @@ namespace Slidegate.Game.Scenes;
 /// <summary>
 /// The login reward's panel: a dimmed screen with a card holding the seven-day strip (days 1 to 6 in a grid of
 /// two rows, day 7 wide below them), each day with its reward picture, amount, glow ("Light") and tick ("Check"),
-/// and the claim button. Placed active so that it hides itself until the server time has arrived.
+/// and the claim button. Present but invisible, letting taps through, until the server time has arrived.
 /// </summary>
 public static class LoginStrip
 {
-    public const int SortingOrder = 30;
-
     private static readonly Color DayFace = new(0.99f, 0.93f, 0.8f);
     private static readonly Color Day7Face = new(1f, 0.86f, 0.55f);
 
-    public static DailyRewardController Build(Transform parent)
+    /// <summary>Builds the panel under <paramref name="canvas"/> (a canvas of its own, over the menu).</summary>
+    public static DailyRewardController Build(Transform canvas)
     {
-        var canvas = new GameObject("DailyRewardCanvas", parent).AddComponent<Canvas>();
-        canvas.SortingOrder = SortingOrder;
-        canvas.GameObject.AddComponent<CanvasScaler>();
-
-        var root = UiKit.Stretch("DailyRewardPanel", canvas.Transform);
+        var root = UiKit.Stretch("DailyRewardPanel", canvas);
         UiKit.Panel(root, RewardLook.Dim, Sprite.CreateSolid(Color.White), catchesTaps: true);
         root.GameObject.AddComponent<CanvasGroup>();
         var body = UiKit.Place("Content", root.Transform, UiKit.Middle, new Vector2(980, 1340), new Vector2(0, 20));

@@ -25,6 +25,8 @@ public static class RewardContent
     public const string TabShopIcon = Folder + "tab_shop";
     public const string TabHomeIcon = Folder + "tab_home";
     public const string TabSettingsIcon = Folder + "tab_settings";
+    public const string ToggleOnIcon = Folder + "toggle_on";
+    public const string ToggleOffIcon = Folder + "toggle_off";
 
     /// <summary>The unlimited-hearts picture of the menu.</summary>
     public const string HeartInfinityIcon = "Images/heart_infinity";

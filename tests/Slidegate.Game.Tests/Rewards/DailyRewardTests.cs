@@ -14,7 +14,7 @@ public sealed class DailyRewardTests : IDisposable
     private static readonly SceneDefinition Scene = new(SceneName, world =>
     {
         ProgressServices.Create(world);
-        LoginStrip.Build(new GameObject("Menu").Transform);
+        LoginStrip.Build(MenuScene.NewCanvas("DailyRewardCanvas", MenuScene.LoginSortingOrder).Transform);
     });
 
     private static readonly DateTime Day1 = new(2026, 2, 2, 8, 0, 0, DateTimeKind.Utc);

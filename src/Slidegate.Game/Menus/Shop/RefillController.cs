@@ -14,7 +14,7 @@ namespace Slidegate.Game.Menus;
 /// them arriving, so a flight cut short by a scene change loses nothing. The popup closes at once, and its
 /// buttons stop answering when the close starts (a second tap cannot pay twice).
 /// </summary>
-public sealed class RefillController : LevelPanel
+public sealed class RefillController : LevelPanel, IHeartRefillPopup
 {
     public const int Price = 900;
     public const int RefillHearts = 5;
@@ -26,8 +26,8 @@ public sealed class RefillController : LevelPanel
     public Button? refillButton;
     public Button? closeButton;
 
-    /// <summary>Redraws the menu's hearts and coins (the menu screen's refresh); called once the hearts have landed.</summary>
-    public Action? refreshPlayerUI;
+    /// <summary>Redrawn once the hearts have landed.</summary>
+    public MenuManagement? menuManagement;
 
     protected override PanelTeardown Teardown => PanelTeardown.TweensOnObject;
 
@@ -77,8 +77,12 @@ public sealed class RefillController : LevelPanel
     private void GiveHearts(int count)
     {
         PlayerDataManager.Instance?.AddHeart(count);
-        var redraw = refreshPlayerUI;
-        if (heartFlyEffect.Exists()) heartFlyEffect.Play(count, redraw);
-        else redraw?.Invoke();
+        var menu = menuManagement;
+        void Redraw()
+        {
+            if (menu.Exists()) menu.RefreshAllPlayerUI();
+        }
+        if (heartFlyEffect.Exists()) heartFlyEffect.Play(count, Redraw);
+        else Redraw();
     }
 }

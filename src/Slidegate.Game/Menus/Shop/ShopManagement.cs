@@ -27,9 +27,6 @@ public sealed class ShopManagement : Behaviour
     /// <summary>Reveals a booster already granted (clearing any claim action of an earlier reward); none skips the reveal.</summary>
     public Action<RewardReveal>? reveal;
 
-    /// <summary>Shows a short message to the player; none writes it to the log only.</summary>
-    public Action<string, float>? showText;
-
     /// <summary>Told of every purchase (the daily quests count them); may be none.</summary>
     public Action? onPurchased;
 
@@ -63,7 +60,7 @@ public sealed class ShopManagement : Behaviour
         }
         if (!wallet.SpendCoin(price, true))
         {
-            if (showText is not null) showText(NotEnoughCoinText, NotEnoughCoinSeconds);
+            if (PopupManager.Instance is { } popups) popups.ShowTextPopup(NotEnoughCoinText, NotEnoughCoinSeconds);
             else Log.Info(NotEnoughCoinText);
             return false;
         }
