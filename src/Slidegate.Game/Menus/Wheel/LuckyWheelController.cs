@@ -223,19 +223,19 @@ public sealed partial class LuckyWheelController : Behaviour
         switch (reward.Kind)
         {
             case SliceKind.SecretChest:
-            {
-                var kind = AllKinds[GameRandom.Range(0, AllKinds.Length)];
-                wallet.AddBooster(kind, 1);
-                wallet.AddCoin(SecretChestCoins);
-                wallet.AddHeart(1);
-                return BoosterReveal(kind, secret: true);
-            }
+                {
+                    var kind = AllKinds[GameRandom.Range(0, AllKinds.Length)];
+                    wallet.AddBooster(kind, 1);
+                    wallet.AddCoin(SecretChestCoins);
+                    wallet.AddHeart(1);
+                    return BoosterReveal(kind, secret: true);
+                }
             case SliceKind.RandomBooster:
-            {
-                var kind = ShopKinds[GameRandom.Range(0, ShopKinds.Length)];
-                wallet.AddBooster(kind, 1);
-                return BoosterReveal(kind, secret: false);
-            }
+                {
+                    var kind = ShopKinds[GameRandom.Range(0, ShopKinds.Length)];
+                    wallet.AddBooster(kind, 1);
+                    return BoosterReveal(kind, secret: false);
+                }
             case SliceKind.Booster:
                 wallet.AddBooster(reward.boosterType, 1);
                 return BoosterReveal(reward.boosterType, secret: false);
