@@ -134,7 +134,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
 
         UpdateBoosterUnlocks();
         UpdateBoosterUI();
-        // The level-start boosters come with the level-start options.
+        StartLevelStartBoosters();
 
         MobileDraggableBlock.ResetDragSystem();
         _wasModalOpen = IsAnyModalOpen();
@@ -178,7 +178,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
     {
         currentLevel = ReadCurrentLevel();
         UpdateBoosterUnlocks();
-        // The daily-quest panel that may open after a reload comes with the daily quests.
+        ShowQuestPanelAfterReload();
     }
 
     // ---- dragging and the gameplay buttons ----
