@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Scenes;
 
@@ -15,6 +16,7 @@ public static class GameSetup
     public static void RegisterScenes(World world)
     {
         foreach (var scene in BuildList) world.Scenes.Register(scene);
+        DailyQuestBootstrap.Install(world);
     }
 
     /// <summary>The scene the game opens on.</summary>

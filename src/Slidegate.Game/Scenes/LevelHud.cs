@@ -80,20 +80,12 @@ internal static class LevelHud
         controller.txtTime = UiKit.Label(clock.Transform, "02:00", 66, Color.White);
     }
 
-    /// <summary>The coin counter in the top right corner, the target of every coin flight.</summary>
-    private static Transform BuildCoinCounter(Transform hud)
-    {
-        var pill = UiKit.Place("CoinCounter", hud, UiKit.TopRight, new Vector2(270, 96), new Vector2(-170, -110));
-        UiKit.Panel(pill, Shade);
-        var icon = UiKit.Place("CoinIcon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(100, 100), new Vector2(20, 0));
-        var image = icon.GameObject.AddComponent<Image>();
-        image.Sprite = Sprite.Load(CoinFlyPool.CoinSpritePath);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        var amount = UiKit.Place("Amount", pill.Transform, new Vector2(0.5f), new Vector2(170, 96), new Vector2(35, 0));
-        amount.GameObject.AddComponent<WalletCoinLabel>().label = UiKit.Label(amount.Transform, "0", 50, Color.White);
-        return icon.Transform;
-    }
+    /// <summary>
+    /// The coin pill in the top right corner: it shows the balance, takes in claimed rewards, and its icon is the
+    /// target of every coin flight.
+    /// </summary>
+    private static Transform BuildCoinCounter(Transform hud) =>
+        CoinPillUi.Build(hud.GameObject.World, UiKit.TopRight, new Vector2(-170, -110), showBalance: true).coinImage!.Transform;
 
     private static void BuildBoosters(GameManager controller, Transform buttons)
     {
