@@ -66,6 +66,7 @@ public sealed partial class GameManager
         if (timerRunning) return;
         timerRunning = true;
         timerRoutine ??= StartRoutine(TimerRoutine());
+        ResumeBombTweens();
     }
 
     public void PauseTimer()
@@ -74,6 +75,7 @@ public sealed partial class GameManager
         timerRunning = false;
         StopRoutine(timerRoutine);
         timerRoutine = null;
+        PauseBombTweens();
     }
 
     public void StopTimer()

@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board;
 
 namespace Slidegate.Game.Scenes;
 
@@ -7,6 +8,7 @@ public static class GameSetup
 {
     public static void RegisterScenes(World world)
     {
+        BoardLayers.Register();
         world.Scenes.Register(new SceneDefinition(MainScene.Name, MainScene.Build));
     }
 

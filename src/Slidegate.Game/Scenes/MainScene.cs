@@ -32,6 +32,7 @@ public static class MainScene
 
     public static void Build(World world)
     {
+        BoardLayers.Register();
         // Long-lived; a copy made by a later load of this scene removes itself.
         new GameObject("LevelManager").AddComponent<LevelManager>();
         ProgressServices.Create(world);
@@ -39,6 +40,7 @@ public static class MainScene
 
         // Starts before the board builder (execution order), which then gives the clock the level's own limit.
         var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        controller.bombExplosionPrefab = EffectTemplates.BombExplosion();
         LevelHud.Build(controller);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };

@@ -24,7 +24,7 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
     /// <summary>
     /// Tries to let the block out through the gate it touches (<paramref name="position"/> is not read). On success:
     /// every frozen gate counts one exit down, keys fly to chained blocks, the exit effect starts, the exit is
-    /// reported, <paramref name="onExitSuccess"/> runs and a bomb leaves the countdown. A failure changes nothing.
+    /// reported and <paramref name="onExitSuccess"/> runs. Every bomb of the block leaves the countdown first. A failure changes nothing.
     /// </summary>
     public void TryExit(Vector3 position, Action? onExitSuccess)
     {
@@ -34,6 +34,8 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
         if (!BlockExitCheck.CanExitAll(block, generator.gates, generator.gridMap, block.mapRows, block.mapCols)) return;
 
         HasExited = true;
+        // The one place a leaving bomb stops counting, before anything of the exit can take time.
+        LevelController.Find()?.RemoveBombsOf(block.Transform);
         generator.DecreaseAllFrozenGates();
         if (block.HasKey && KeyLockFxManager.Instance is { } keys)
         {
@@ -48,7 +50,6 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
         }
         // The daily quests hear of the exit here (a red block and any block) once they exist.
         onExitSuccess?.Invoke();
-        if (LevelController.Find() is { } controller && block.CompareTag(BoardTags.Bomb)) controller.RemoveBomb(block.Transform);
     }
 
     /// <summary>
