@@ -89,6 +89,8 @@ public sealed partial class GameManager
 
     private IEnumerator BombCountdownRoutine()
     {
+        // Counting begins with the next frame: the seconds a revive has just written stay on show for this one.
+        yield return null;
         while (!isGameEnded)
         {
             if (timerRunning && StepBombs(Time.DeltaTime) is { } exploded)
