@@ -59,6 +59,8 @@ public static class DesktopGame
             world.Scenes.Register(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build));
         if (options.Scene == ExitEffectCheckScene.Name)
             world.Scenes.Register(new SceneDefinition(ExitEffectCheckScene.Name, ExitEffectCheckScene.Build));
+        if (options.Scene == BlockSeamCheckScene.Name)
+            world.Scenes.Register(new SceneDefinition(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build));
         var scene = options.Scene ?? GameSetup.FirstScene(world);
         if (world.Scenes.Find(scene) is null)
         {

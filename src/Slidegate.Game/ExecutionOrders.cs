@@ -19,6 +19,9 @@ public static class ExecutionOrders
 
     public const int BoardBuilder = 100;
 
+    /// <summary>The menu screen may take a heart at its creation, so it comes after the wallet.</summary>
+    public const int MenuScreen = 50;
+
     /// <summary>The optional orthographic override runs after every other per-frame step.</summary>
     public const int ForcePureOrtho = 9999;
 }

@@ -25,7 +25,8 @@ internal sealed class LevelScene : IDisposable
         Action<MapGenerator>? configureBuilder = null,
         IResourceProvider? resources = null,
         IAdNetwork? adNetwork = null,
-        IReadOnlyList<SceneDefinition>? otherScenes = null)
+        IReadOnlyList<SceneDefinition>? otherScenes = null,
+        Func<HttpMessageHandler>? httpHandlerFactory = null)
     {
         if (resources is null)
         {
@@ -44,6 +45,7 @@ internal sealed class LevelScene : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             AdNetwork = adNetwork,
+            HttpHandlerFactory = httpHandlerFactory,
             Scenes =
             [
                 new SceneDefinition(SceneName, world =>

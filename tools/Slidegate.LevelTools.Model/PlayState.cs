@@ -72,6 +72,17 @@ public sealed class PlayState
         return true;
     }
 
+    /// <summary>Puts a block on a cell a drag took it to (the caller has checked the way).</summary>
+    internal void Place(int block, int cell) => _pivots[block] = cell;
+
+    /// <summary>Takes a block out as its exit does.</summary>
+    internal void Remove(int block)
+    {
+        if (Puzzle.Blocks[block].HasKey) Keys++;
+        Exits++;
+        _pivots[block] = Gone;
+    }
+
     public PlayState Copy() => new(Puzzle, [.. _pivots], Exits, Keys);
 
     internal UInt128 Occupied(int except)

@@ -21,6 +21,9 @@ public sealed class Puzzle
     private readonly ExitOption[][][] _exitOptions;
     private readonly int[][][] _neighbours;
     private readonly int[][] _slidesToExit;
+    private readonly UInt128[] _placeable;
+    private readonly UInt128[] _exitCells;
+    private readonly int[][] _offsetSteps;
 
     private Puzzle(int[][] grid, IReadOnlyList<PuzzleGate> gates, IReadOnlyList<PuzzleBlock> blocks)
     {
@@ -34,11 +37,51 @@ public sealed class Puzzle
         _exitOptions = new ExitOption[blocks.Count][][];
         _neighbours = new int[blocks.Count][][];
         _slidesToExit = new int[blocks.Count][];
+        _placeable = new UInt128[blocks.Count];
+        _exitCells = new UInt128[blocks.Count];
+        _offsetSteps = new int[blocks.Count][];
+        for (var c = 0; c < Cols; c++)
+        {
+            for (var r = 0; r < Rows; r++)
+            {
+                if (c > 0) NotFirstColumn |= UInt128.One << CellIndex(r, c);
+                if (c < Cols - 1) NotLastColumn |= UInt128.One << CellIndex(r, c);
+            }
+        }
         for (var b = 0; b < blocks.Count; b++)
         {
             BuildTables(b);
             _slidesToExit[b] = SlidesToExit(b);
+            _offsetSteps[b] = [.. blocks[b].Offsets.Select(o => o.Dr * Cols + o.Dc)];
+            for (var cell = 0; cell < Rows * Cols; cell++)
+            {
+                if (_valid[b][cell]) _placeable[b] |= UInt128.One << cell;
+                if (_exitOptions[b][cell].Length > 0) _exitCells[b] |= UInt128.One << cell;
+            }
         }
+    }
+
+    /// <summary>Every cell but those of the first column, as a set of cells.</summary>
+    internal UInt128 NotFirstColumn { get; }
+
+    /// <summary>Every cell but those of the last column.</summary>
+    internal UInt128 NotLastColumn { get; }
+
+    /// <summary>The pivot cells where the block fits on the floor, other blocks not looked at.</summary>
+    internal UInt128 Placeable(int block) => _placeable[block];
+
+    /// <summary>The pivot cells from which the block touches a gate it could leave through (open or not, path clear or not).</summary>
+    internal UInt128 ExitCells(int block) => _exitCells[block];
+
+    /// <summary>The cell index differences from the pivot to each covered cell.</summary>
+    internal int[] OffsetSteps(int block) => _offsetSteps[block];
+
+    /// <summary>The floor cells that the block's ways out from this pivot cross: freeing one of them may let it leave.</summary>
+    internal UInt128 ExitPathCells(int block, int cell)
+    {
+        var cells = UInt128.Zero;
+        foreach (var option in _exitOptions[block][cell]) cells |= option.PathCells;
+        return cells;
     }
 
     public int Rows { get; }

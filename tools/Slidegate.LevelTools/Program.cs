@@ -60,27 +60,35 @@ internal static class Program
     private static int Check(string file)
     {
         if (ReadDocument(file) is not { } levels) return 1;
-        var failures = 0;
-        Console.WriteLine("level difficulty  size   blocks time  slides  states(shortest)  quick slides/states  ms");
-        foreach (var (key, level) in levels.OrderBy(kv => int.Parse(kv.Key, CultureInfo.InvariantCulture)))
-        {
-            var build = Puzzle.FromLevel(level!);
-            foreach (var problem in build.Problems) Console.WriteLine($"  level {key}: {problem}");
-            if (build.Puzzle is not { } puzzle)
-            {
-                failures++;
-                continue;
-            }
-            var clock = Stopwatch.StartNew();
-            var shortest = Solver.Solve(puzzle, new SolveOptions { MaxStates = 3_000_000 });
-            var quick = Solver.Solve(puzzle, new SolveOptions { Mode = SearchMode.Quick, MaxStates = 3_000_000 });
-            if (!shortest.Solved || build.Problems.Count > 0) failures++;
-            Console.WriteLine($"{key,5} {level!.difficulty,-10} {puzzle.Rows,2}×{puzzle.Cols,-2} {puzzle.Blocks.Count,6} {level.time_limit_in_seconds,4} "
-                + $"{(shortest.Solved ? shortest.Moves.ToString(CultureInfo.InvariantCulture) : shortest.Capped ? "cap" : "none"),7} {shortest.StatesSeen,17} "
-                + $"{quick.Moves,12}/{quick.StatesSeen,-7} {clock.ElapsedMilliseconds,5}");
-        }
-        Console.WriteLine(failures == 0 ? "all levels solvable" : $"{failures} level(s) failed");
+        var numbered = levels.Select(kv => (Number: int.Parse(kv.Key, CultureInfo.InvariantCulture), Level: kv.Value!)).OrderBy(l => l.Number).ToList();
+        var rows = new (string Text, bool Failed, string Band, Difficulty? Measure)[numbered.Count];
+        Parallel.For(0, numbered.Count, i => rows[i] = CheckRow(numbered[i].Number, numbered[i].Level));
+        Console.WriteLine("level band      size  blocks time  reloc rounds drags first(winnable) dead-end  slides      states      ms");
+        foreach (var row in rows) Console.Write(row.Text);
+        Console.WriteLine();
+        Console.Write(DifficultyTable.Bands(rows.Where(r => r.Measure is not null).Select(r => (r.Band, r.Measure!))));
+        var failures = rows.Count(r => r.Failed);
+        Console.WriteLine(failures == 0 ? "all levels solvable, every clock leaves room for a relaxed pace" : $"{failures} level(s) failed");
         return failures == 0 ? 0 : 1;
+    }
+
+    private static (string Text, bool Failed, string Band, Difficulty? Measure) CheckRow(int number, LevelData level)
+    {
+        var text = new System.Text.StringBuilder();
+        var build = Puzzle.FromLevel(level);
+        foreach (var problem in build.Problems) text.AppendLine($"  level {number}: {problem}");
+        if (build.Puzzle is not { } puzzle) return (text.ToString(), true, level.difficulty ?? "", null);
+        var clock = Stopwatch.StartNew();
+        var measure = Difficulty.Measure(puzzle, maxStates: 4_000_000);
+        var quick = Solver.Solve(puzzle, new SolveOptions { Mode = SearchMode.Quick, MaxStates = 1_000_000 });
+        var relaxed = PlayTime.Relaxed(measure.Drags);
+        var failed = !measure.Exact || build.Problems.Count > 0 || level.time_limit_in_seconds < relaxed;
+        var relocations = measure.Exact ? $"{measure.Relocations}" : $">={measure.Relocations}";
+        text.AppendLine($"{number,5} {level.difficulty,-10} {puzzle.Rows,2}×{puzzle.Cols,-2} {puzzle.Blocks.Count,6} {level.time_limit_in_seconds,4}"
+            + $"{(level.time_limit_in_seconds < relaxed ? "!" : " ")}{relocations,5} {measure.Rounds,6} {measure.Drags,5} "
+            + $"{measure.FirstMoves,5}({measure.WinnableFirstMoves,3})     {(measure.DeadEnd ? "yes" : "no"),-8} "
+            + $"{(quick.Solved ? quick.Moves.ToString(CultureInfo.InvariantCulture) : "-"),6} {measure.Solution.StatesSeen,11} {clock.ElapsedMilliseconds,7}");
+        return (text.ToString(), failed, level.difficulty ?? "", measure);
     }
 
     private static int Show(string file, int number, bool withSolution)

@@ -85,12 +85,12 @@ public sealed partial class GameManager
         }
     }
 
-    private void StartBombCountdown() => _bombRoutine = StartRoutine(BombCountdownRoutine());
+    /// <summary>With <paramref name="fromNextFrame"/> the first count waits a frame, so the seconds just written stay on show.</summary>
+    private void StartBombCountdown(bool fromNextFrame = false) => _bombRoutine = StartRoutine(BombCountdownRoutine(fromNextFrame));
 
-    private IEnumerator BombCountdownRoutine()
+    private IEnumerator BombCountdownRoutine(bool fromNextFrame)
     {
-        // Counting begins with the next frame: the seconds a revive has just written stay on show for this one.
-        yield return null;
+        if (fromNextFrame) yield return null;
         while (!isGameEnded)
         {
             if (timerRunning && StepBombs(Time.DeltaTime) is { } exploded)
@@ -161,7 +161,7 @@ public sealed partial class GameManager
         waitFirstInput = false;
         SetGameplayButtonsInteractable(true);
         if (!IsFreezeRunning) ResumeTimer();
-        if (_bombRoutine is null) StartBombCountdown();
+        if (_bombRoutine is null) StartBombCountdown(fromNextFrame: true);
     }
 
     /// <summary>Nothing in the game calls it.</summary>

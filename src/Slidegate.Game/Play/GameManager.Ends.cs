@@ -104,8 +104,8 @@ public sealed partial class GameManager
         UpdateTimeUI();
         hasStarted = true;
         waitFirstInput = false;
-        // A running freeze resumes the clock itself when it ends.
-        if (!IsFreezeRunning) ResumeTimer();
+        // A booster that holds the clock (a freeze, the hammer) gives it back itself when it ends.
+        ResumeTimer();
     }
 
     public void Add20sAndContinue() => AddTimeAndContinue(20, true);
@@ -117,9 +117,6 @@ public sealed partial class GameManager
         WinGame();
         return true;
     }
-
-    /// <summary>The freeze booster holds the clock; it comes with the boosters.</summary>
-    private bool IsFreezeRunning => false;
 
     /// <summary>Nothing in the game calls it: an empty board, a cleared clock, the level neither lost nor won.</summary>
     public void ResetGame()

@@ -144,7 +144,8 @@ public sealed partial class GameManager : Behaviour, ILevelController
     protected override void Update()
     {
         if (!IsTheController) return;
-        var open = IsAnyModalOpen();
+        // The hammer's aim and a won level keep blocks still as a pause panel does.
+        var open = IsAnyModalOpen() || _hammerInUse || IsWon;
         if (open == _wasModalOpen) return;
         MobileDraggableBlock.SetGlobalDragEnabled(!open);
         _wasModalOpen = open;

@@ -6,7 +6,7 @@ using Slidegate.Game.Play;
 namespace Slidegate.Game.Scenes;
 
 /// <summary>
-/// The level scene's interface, built in code and handed to the level controller: the pause and retry buttons, the
+/// The level scene's interface, built in code and handed to the level controller: the pause, retry and home buttons, the
 /// level number and the clock at the top, the coin counter, the three booster buttons with their stock badges at
 /// the bottom, the victory panel, the panels of a lost or retried level, and the coin flight
 /// that flies over all of them.
@@ -60,6 +60,9 @@ internal static class LevelHud
         controller.btSetting = IconButton("BtSetting", buttons, UiKit.TopLeft, new Vector2(100, -110), PauseBars);
         controller.btRetry = IconButton("BtRetry", buttons, UiKit.TopLeft, new Vector2(240, -110),
             face => UiKit.Label(face, "Retry", 34, Color.White));
+        // Outside the gameplay buttons: leaving stays possible when they are switched off.
+        controller.btClose = IconButton("BtClose", hud, UiKit.TopLeft, new Vector2(100, -245),
+            face => UiKit.Label(face, "Home", 34, Color.White));
 
         var level = UiKit.Place("LevelLabel", hud, UiKit.Top, new Vector2(340, 96), new Vector2(0, -110));
         UiKit.Panel(level, Shade);

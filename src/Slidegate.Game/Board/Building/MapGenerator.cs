@@ -1,4 +1,3 @@
-using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Dragging;
@@ -160,7 +159,8 @@ public sealed partial class MapGenerator : Behaviour
             return false;
         }
 
-        var key = mapLevel.ToString(CultureInfo.InvariantCulture);
+        // Past the last packaged level the player's number stays, and a packaged level is replayed.
+        var key = PackagedLevels.KeyFor(root, mapLevel);
         if (!root.levels.TryGetValue(key, out var level) || level is null)
         {
             Log.Error($"[MapGenerator] Không tìm thấy level {key} trong \"{mapFileName}\"");
