@@ -24,4 +24,10 @@ public static class ExecutionOrders
 
     /// <summary>The optional orthographic override runs after every other per-frame step.</summary>
     public const int ForcePureOrtho = 9999;
+
+    /// <summary>
+    /// The quest store's start (the daily reset) comes before the board builder's start, which reports the level
+    /// just read to it.
+    /// </summary>
+    public const int DailyQuests = 0;
 }

@@ -1,14 +1,16 @@
 using Slidegate.Engine;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Menus;
 
-// The daily-quest and lucky-wheel buttons. Each opens its feature once the feature is part of the game; until
-// then a press is logged and does nothing.
+// The daily-quest and lucky-wheel buttons. The quest button opens the quest panel; the wheel button opens its
+// scene once that is part of the game, and until then a press is logged and does nothing.
 public sealed partial class MenuManagement
 {
     public void OnDailyQuestButtonClick()
     {
-        Log.Info($"{LogPrefix} The daily quests are not part of the game yet; the button does nothing.");
+        if (DailyQuestManager.IsInitialized) DailyQuestManager.Instance!.ShowPanel();
+        else Log.Warning($"{LogPrefix} No daily quests in the game; the button does nothing.");
     }
 
     public void OnLuckyWheelButtonClick()

@@ -52,7 +52,7 @@ public sealed partial class GameManager
     public void StartGameOnBlockTouch()
     {
         if (isGameEnded || IsWon || remainingTime <= 0f || hasStarted) return;
-        // The level-played report goes to the daily quests once they exist.
+        ReportLevelPlayed();
         hasStarted = true;
         waitFirstInput = false;
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;

@@ -49,7 +49,7 @@ public sealed partial class GameManager
 
         if (victoryPanel.Exists()) victoryPanel.Show();
         else Log.Error("[GameManager] No victory panel in the scene; the won level shows nothing.");
-        // The win-time quest checks come with the daily quests.
+        CheckQuestOnWin();
     }
 
     /// <summary>The clock has run out: the level is lost and the out-of-time panel opens.</summary>

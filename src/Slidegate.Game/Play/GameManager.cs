@@ -178,7 +178,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
     {
         currentLevel = ReadCurrentLevel();
         UpdateBoosterUnlocks();
-        // The daily-quest panel that may open after a reload comes with the daily quests.
+        ShowQuestPanelAfterReload();
     }
 
     // ---- dragging and the gameplay buttons ----

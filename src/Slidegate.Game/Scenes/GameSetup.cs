@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Scenes;
 
@@ -17,6 +18,7 @@ public static class GameSetup
     {
         BoardLayers.Register();
         foreach (var scene in BuildList) world.Scenes.Register(scene);
+        DailyQuestBootstrap.Install(world);
     }
 
     /// <summary>The scene the game opens on.</summary>

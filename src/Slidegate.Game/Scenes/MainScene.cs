@@ -84,6 +84,7 @@ public static class MainScene
 
         new GameObject(nameof(IceBreakEffectSpawner)).AddComponent<IceBreakEffectSpawner>().breakEffectPrefab = EffectTemplates.IceBreak();
         new GameObject("VibManager").AddComponent<VibManager>();
+        DailyQuestUi.AddToScene(world);
     }
 
     public const string StarOverlayTexture = "Textures/star_overlay";

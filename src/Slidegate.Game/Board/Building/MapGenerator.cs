@@ -6,6 +6,7 @@ using Slidegate.Game.Board.Framing;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Board.Building;
 
@@ -166,6 +167,7 @@ public sealed partial class MapGenerator : Behaviour
             Log.Error($"[MapGenerator] Không tìm thấy level {key} trong \"{mapFileName}\"");
             return false;
         }
+        DailyQuestManager.Instance?.ReportLevelHasFreezeGate(level);
 
         if (LevelDocumentCheck.FindGridProblem(level.grid_map) is { } gridProblem)
         {
