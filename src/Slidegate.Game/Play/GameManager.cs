@@ -144,6 +144,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
     protected override void Update()
     {
         if (!IsTheController) return;
+        if (Input.BackPressed) OnBackPressed();
         var open = IsAnyModalOpen();
         if (open == _wasModalOpen) return;
         MobileDraggableBlock.SetGlobalDragEnabled(!open);
