@@ -3,6 +3,7 @@ using Slidegate.Engine.Ads;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Progress.DailyQuests;
 using Slidegate.Game.Scenes;
 
 namespace Slidegate.Game.Tests;
@@ -33,6 +34,9 @@ internal sealed class LevelScene : IDisposable
             // The test's own document, and the packaged sprites.
             var memory = new MemoryResourceProvider(filesFrom: FolderResourceProvider.ForApplication());
             if (document is not null) memory.AddText(MapGenerator.DefaultMapFileName, document);
+            // The packaged quest list, so the level scene's quests run as shipped.
+            if (FolderResourceProvider.ForApplication().LoadText(DailyQuestManager.QuestListResource) is { } quests)
+                memory.AddText(DailyQuestManager.QuestListResource, quests);
             resources = memory;
         }
         var settings = new SettingsData();

@@ -27,7 +27,7 @@ public sealed partial class GameManager
             retry.OnHome();
             return;
         }
-        if (IsWon || isGameEnded || IsAnyModalOpen() || IsAnyPanelShowing()) return;
+        if (IsWon || isGameEnded || _hammerInUse || IsAnyModalOpen() || IsAnyPanelShowing()) return;
         if (gameplayButtonsGroup.Exists() && !gameplayButtonsGroup.Interactable) return;
         OnSettingButtonClick();
     }

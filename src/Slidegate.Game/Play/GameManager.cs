@@ -134,7 +134,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
 
         UpdateBoosterUnlocks();
         UpdateBoosterUI();
-        // The level-start boosters come with the level-start options.
+        StartLevelStartBoosters();
 
         MobileDraggableBlock.ResetDragSystem();
         _wasModalOpen = IsAnyModalOpen();
@@ -145,7 +145,8 @@ public sealed partial class GameManager : Behaviour, ILevelController
     {
         if (!IsTheController) return;
         if (Input.BackPressed) OnBackPressed();
-        var open = IsAnyModalOpen();
+        // The hammer's aim and a won level keep blocks still as a pause panel does.
+        var open = IsAnyModalOpen() || _hammerInUse || IsWon;
         if (open == _wasModalOpen) return;
         MobileDraggableBlock.SetGlobalDragEnabled(!open);
         _wasModalOpen = open;
@@ -178,7 +179,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
     {
         currentLevel = ReadCurrentLevel();
         UpdateBoosterUnlocks();
-        // The daily-quest panel that may open after a reload comes with the daily quests.
+        ShowQuestPanelAfterReload();
     }
 
     // ---- dragging and the gameplay buttons ----

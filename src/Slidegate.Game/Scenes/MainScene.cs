@@ -13,7 +13,7 @@ using Slidegate.Game.Progress;
 namespace Slidegate.Game.Scenes;
 
 /// <summary>
-/// The level scene, built in code: the long-lived progress services (kept from an earlier scene when they exist),
+/// The level scene, built in code: the long-lived services (made only when no earlier scene made them),
 /// the level controller with its interface (clock, level number, coin counter, booster buttons, victory panel and
 /// coin flight), camera, backdrop, board builder with its board, gate and block templates and block materials,
 /// the key flights and the chain burst, level counter, vibration switch and the level-1 hand.
@@ -33,15 +33,13 @@ public static class MainScene
 
     public static void Build(World world)
     {
-        // Long-lived; a copy made by a later load of this scene removes itself.
-        new GameObject("LevelManager").AddComponent<LevelManager>();
-        ProgressServices.Create(world);
-        AdServices.Create(world);
-        MapService.Create(world);
+        // Found when the game came through the menu; made here when the level scene was started on its own.
+        LongLivedServices.Create(world);
 
         // Starts before the board builder (execution order), which then gives the clock the level's own limit.
         var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
         LevelHud.Build(controller);
+        LevelBoosters.Build(controller);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -84,6 +82,7 @@ public static class MainScene
 
         new GameObject(nameof(IceBreakEffectSpawner)).AddComponent<IceBreakEffectSpawner>().breakEffectPrefab = EffectTemplates.IceBreak();
         new GameObject("VibManager").AddComponent<VibManager>();
+        DailyQuestUi.AddToScene(world);
     }
 
     public const string StarOverlayTexture = "Textures/star_overlay";

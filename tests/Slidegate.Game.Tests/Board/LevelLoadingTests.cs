@@ -26,7 +26,7 @@ public sealed class LevelLoadingTests : IDisposable
         { "no levels map", "{\"other\": 1}", 1, ParseError },
         { "levels of the wrong type", "{\"levels\": [1, 2]}", 1, ParseError },
         { "a grid value that is not a whole number", "{\"levels\": {\"1\": {\"grid_map\": [[1, 0.5]]}}}", 1, ParseError },
-        { "level missing", LevelScene.Document(("1", LevelScene.Level(s_room)), ("2", LevelScene.Level(s_room))), 7, "Không tìm thấy level 7" },
+        { "level missing", LevelScene.Document(("1", LevelScene.Level(s_room)), ("8", LevelScene.Level(s_room))), 7, "Không tìm thấy level 7" },
         { "key with a leading zero", LevelScene.Document(("01", LevelScene.Level(s_room))), 1, "Không tìm thấy level 1" },
         { "null level entry", LevelScene.Document(("1", null)), 1, "Không tìm thấy level 1" },
         { "no grid", LevelScene.Document(("1", LevelScene.Level(null))), 1, ParseError },
@@ -204,7 +204,8 @@ public sealed class LevelLoadingTests : IDisposable
     [Fact]
     public void Rebuilding_replaces_the_board_and_a_failed_rebuild_keeps_it()
     {
-        var document = LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3))), ("2", LevelScene.Level(LevelScene.Room(5, 4))));
+        var document = LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3))), ("2", LevelScene.Level(LevelScene.Room(5, 4))),
+            ("4", LevelScene.Level(LevelScene.Room(3, 3))));
         var scene = Run(document);
         var firstBoard = scene.Pieces("Floor").Concat(scene.Pieces("Wall")).ToList();
 

@@ -118,9 +118,7 @@ public sealed class LevelEndsTests : IDisposable
     public void A_won_level_keeps_its_gameplay_buttons_off_and_ignores_boosters_and_pause()
     {
         var play = PlayBombLevel();
-        play.Tap(Controller.btFreeze);
-        Assert.Contains(Host.Log.Lines(LogLevel.Info), l => l.Contains("Freeze booster", StringComparison.Ordinal));
-        var boosterLines = Host.Log.Lines(LogLevel.Info).Count();
+        var freezes = Wallet.GetFreeze();
         WinWhileTheClockRuns();
 
         // The end of the last drag switches the buttons back on, after the win.
@@ -130,7 +128,8 @@ public sealed class LevelEndsTests : IDisposable
 
         Assert.False(Controller.gameplayButtonsGroup!.Interactable);
         Assert.False(Controller.gameplayButtonsGroup.BlocksRaycasts);
-        Assert.DoesNotContain(Host.Log.Lines(LogLevel.Info).Skip(boosterLines).ToList(), (string l) => l.Contains("booster", StringComparison.Ordinal));
+        Assert.False(Controller.IsFreezeRunning);
+        Assert.Equal(freezes, Wallet.GetFreeze());
         Assert.Equal(0, play.Settings!.Shows);
         Assert.Equal(0f, Host.World.Time.TimeScale);
     }

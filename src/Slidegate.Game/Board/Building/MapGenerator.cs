@@ -1,4 +1,3 @@
-using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Dragging;
@@ -7,6 +6,7 @@ using Slidegate.Game.Board.Framing;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Board.Building;
 
@@ -160,12 +160,14 @@ public sealed partial class MapGenerator : Behaviour
             return false;
         }
 
-        var key = mapLevel.ToString(CultureInfo.InvariantCulture);
+        // Past the last packaged level the player's number stays, and a packaged level is replayed.
+        var key = PackagedLevels.KeyFor(root, mapLevel);
         if (!root.levels.TryGetValue(key, out var level) || level is null)
         {
             Log.Error($"[MapGenerator] Không tìm thấy level {key} trong \"{mapFileName}\"");
             return false;
         }
+        DailyQuestManager.Instance?.ReportLevelHasFreezeGate(level);
 
         if (LevelDocumentCheck.FindGridProblem(level.grid_map) is { } gridProblem)
         {

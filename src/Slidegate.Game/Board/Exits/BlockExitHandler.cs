@@ -3,6 +3,7 @@ using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.States;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Board.Exits;
 
@@ -46,7 +47,11 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
             effect.gate = gateObject;
             effect.TryPlay(direction, ExitEffectSeconds);
         }
-        // The daily quests hear of the exit here (a red block and any block) once they exist.
+        if (DailyQuestManager.Instance is { } quests)
+        {
+            if (string.Equals(block.blockColor, "red", StringComparison.OrdinalIgnoreCase)) quests.OnRedBlockExited();
+            quests.OnAnyBlockExited();
+        }
         onExitSuccess?.Invoke();
         if (LevelController.Find() is { } controller && block.CompareTag(BoardTags.Bomb)) controller.RemoveBomb(block.Transform);
     }
