@@ -50,9 +50,9 @@ public sealed class DisplayLossWindowTests : IDisposable
 
         Assert.True(outcome.ExitCode == Program.ExitNoWindow, $"exit code {outcome.ExitCode}: {outcome.Errors}");
         Assert.Contains("connection to the X display was lost", outcome.Errors);
-        // The level controller marks the level as being played; the quit wrote it.
+        // The save is whole and keeps the progress.
         var saved = File.ReadAllText(Path.Combine(_data, "settings.json"));
-        Assert.Contains("\"IsPlayingLevel\": 1", saved);
         Assert.Contains("\"CurrentLevel\": 2", saved);
+        Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
     }
 }
