@@ -43,6 +43,9 @@ public static class DesktopGame
         }
 
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
+        var resources = FolderResourceProvider.ForApplication();
+        // Glyphs are rasterised while the window opens: the two together are most of the wait for the first frame.
+        var fontsReady = Task.Run(() => FontSet.Rasterize(resources, log));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
         if (lockProblem is not null) log.Write(LogLevel.Warning, $"[Desktop] Running without the folder lock: {lockProblem}.");
         var clock = new SystemClock();
@@ -52,7 +55,7 @@ public static class DesktopGame
         {
             Clock = clock,
             Settings = settings,
-            Resources = FolderResourceProvider.ForApplication(),
+            Resources = resources,
             Log = log,
             Random = new SeededRandom(),
             Device = DesktopDeviceInfo.Load(dataFolder, log),
@@ -89,7 +92,7 @@ public static class DesktopGame
         var exitCode = Program.ExitOk;
         try
         {
-            using var fonts = new FontSet(services.Resources, log);
+            using var fonts = new FontSet(fontsReady.GetAwaiter().GetResult(), log);
             // Text layout measures with the fonts that draw it.
             UiSystem.For(world).TextMeasurer = fonts;
             using var renderer = new SceneRenderer(log, fonts, services.Resources);
@@ -97,7 +100,9 @@ public static class DesktopGame
             {
                 Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
             };
-            exitCode = Loop(world, scene, renderer, notice, options, log);
+            var timing = options.Timing ? new FrameTiming() : null;
+            exitCode = Loop(world, scene, renderer, notice, timing, options, log);
+            timing?.Print(Console.Out);
         }
         finally
         {
@@ -130,7 +135,8 @@ public static class DesktopGame
         return true;
     }
 
-    private static int Loop(World world, string scene, SceneRenderer renderer, HostNotice notice, DesktopOptions options, ILog log)
+    private static int Loop(World world, string scene, SceneRenderer renderer, HostNotice notice, FrameTiming? timing,
+        DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
         UpdateScreen(world);
@@ -168,6 +174,7 @@ public static class DesktopGame
 
                 var last = options.Frames is { } n && frames >= n;
                 DrawFrame(world, renderer, notice, last ? options.Screenshot : null, log);
+                timing?.FrameShown();
                 if (last) return Program.ExitOk;
             }
         }

@@ -4,6 +4,7 @@ using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using EngineFont = Slidegate.Engine.Font;
 using RaylibFont = Raylib_cs.Font;
+using RaylibImage = Raylib_cs.Image;
 
 namespace Slidegate.Desktop.Rendering;
 
@@ -21,17 +22,31 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public const float LineHeightPerEm = 2384f / 2048f;
 
     /// <summary>Glyph size in the atlas; drawn larger or smaller with filtering.</summary>
-    private const int AtlasPixelSize = 64;
+    private const int AtlasPixelSize = 48;
 
     private readonly Face _regular;
     private readonly Face _bold;
     private byte[] _utf8 = new byte[256];
 
-    public FontSet(IResourceProvider resources, ILog log)
+    /// <summary>The faces' glyphs, rasterised ahead (see <see cref="Rasterize"/>), put on the GPU. Needs the window.</summary>
+    public FontSet(PreparedFonts prepared, ILog log)
+    {
+        _regular = Face.Upload(prepared.Regular, log);
+        _bold = Face.Upload(prepared.Bold, log, fallback: _regular);
+    }
+
+    public FontSet(IResourceProvider resources, ILog log) : this(Rasterize(resources, log), log) { }
+
+    /// <summary>
+    /// Rasterises both faces into their atlases, mipmaps included: CPU work only, so start-up runs it on another
+    /// thread while the window opens.
+    /// </summary>
+    public static PreparedFonts Rasterize(IResourceProvider resources, ILog log)
     {
         var codepoints = Codepoints();
-        _regular = Face.Load(resources.FindFile("Fonts/DejaVuSans", ".ttf"), codepoints, log);
-        _bold = Face.Load(resources.FindFile("Fonts/DejaVuSans-Bold", ".ttf"), codepoints, log, fallback: _regular);
+        return new PreparedFonts(
+            PreparedFace.Rasterize(resources.FindFile("Fonts/DejaVuSans", ".ttf"), codepoints, log),
+            PreparedFace.Rasterize(resources.FindFile("Fonts/DejaVuSans-Bold", ".ttf"), codepoints, log));
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, EngineFont font, FontStyle style)
@@ -109,24 +124,30 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         public bool TryGlyph(int codepoint, out int index) =>
             _glyphs.TryGetValue(codepoint, out index) || _glyphs.TryGetValue('?', out index);
 
-        public static Face Load(string? path, int[] codepoints, ILog log, Face? fallback = null)
+        /// <summary>The face on the GPU, as the window library's own font loader would leave it; else the fallback.</summary>
+        public static Face Upload(PreparedFace? prepared, ILog log, Face? fallback = null)
         {
-            if (path is not null)
+            if (prepared is not null)
             {
-                var font = Raylib.LoadFontEx(path, AtlasPixelSize, codepoints, codepoints.Length);
-                if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
+                var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+                Raylib.UnloadImage(prepared.Atlas);
+                if (texture.Id != 0)
                 {
-                    var texture = font.Texture;
-                    Raylib.GenTextureMipmaps(ref texture);
                     Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                    font.Texture = texture;
+                    var font = new RaylibFont
+                    {
+                        BaseSize = AtlasPixelSize,
+                        GlyphCount = prepared.Count,
+                        GlyphPadding = PreparedFace.Padding,
+                        Texture = texture,
+                        Recs = prepared.Recs,
+                        Glyphs = prepared.Glyphs,
+                    };
                     return new Face(font, owned: true);
                 }
-                log.Write(LogLevel.Warning, $"[Renderer] Cannot load the font {path}.");
-            }
-            else
-            {
-                log.Write(LogLevel.Warning, "[Renderer] A packaged font is missing.");
+                log.Write(LogLevel.Warning, "[Renderer] Cannot put a font on the GPU.");
+                Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
+                Raylib.MemFree(prepared.Recs);
             }
             return fallback ?? new Face(Raylib.GetFontDefault(), owned: false);
         }
@@ -136,4 +157,60 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             if (_owned) Raylib.UnloadFont(Font);
         }
     }
+
+    /// <summary>One face rasterised on the CPU: its glyphs, their places in the atlas, and the atlas with its mipmaps.</summary>
+    internal sealed class PreparedFace
+    {
+        /// <summary>Pixels around each glyph in the atlas, as the window library's loader leaves them.</summary>
+        public const int Padding = 4;
+
+        private PreparedFace(GlyphInfo* glyphs, Rectangle* recs, int count, RaylibImage atlas)
+        {
+            Glyphs = glyphs;
+            Recs = recs;
+            Count = count;
+            Atlas = atlas;
+        }
+
+        public GlyphInfo* Glyphs { get; }
+        public Rectangle* Recs { get; }
+        public int Count { get; }
+        public RaylibImage Atlas { get; }
+
+        public static PreparedFace? Rasterize(string? path, int[] codepoints, ILog log)
+        {
+            if (path is null)
+            {
+                log.Write(LogLevel.Warning, "[Renderer] A packaged font is missing.");
+                return null;
+            }
+            byte[] file;
+            try
+            {
+                file = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write(LogLevel.Warning, $"[Renderer] Cannot read the font {path}: {e.Message}.");
+                return null;
+            }
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* points = codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, AtlasPixelSize, points, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                log.Write(LogLevel.Warning, $"[Renderer] Cannot load the font {path}.");
+                return null;
+            }
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasPixelSize, Padding, 0);
+            // Text is drawn from about twice down to a fifth of the atlas size: mipmaps keep the small sizes smooth.
+            Raylib.ImageMipmaps(&atlas);
+            return new PreparedFace(glyphs, recs, codepoints.Length, atlas);
+        }
+    }
 }
+
+/// <summary>Both faces rasterised and waiting for the GPU; a face that could not be read is null.</summary>
+internal sealed record PreparedFonts(FontSet.PreparedFace? Regular, FontSet.PreparedFace? Bold);
