@@ -24,18 +24,34 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     /// <summary>Glyph size in the atlas; drawn larger or smaller with filtering.</summary>
     private const int AtlasPixelSize = 48;
 
-    private readonly Face _regular;
-    private readonly Face _bold;
+    private readonly ILog _log;
+    private Face? _regular;
+    private Face? _bold;
     private byte[] _utf8 = new byte[256];
 
-    /// <summary>The faces' glyphs, rasterised ahead (see <see cref="Rasterize"/>), put on the GPU. Needs the window.</summary>
+    /// <summary>
+    /// The faces rasterised ahead (see <see cref="Rasterize"/>): they measure text at once, on any thread, and draw
+    /// once <see cref="Upload"/> has put their atlases on the GPU.
+    /// </summary>
     public FontSet(PreparedFonts prepared, ILog log)
     {
-        _regular = Face.Upload(prepared.Regular, log);
-        _bold = Face.Upload(prepared.Bold, log, fallback: _regular);
+        _log = log;
+        _regular = prepared.Regular is { } regular ? Face.FromPrepared(regular) : null;
+        _bold = prepared.Bold is { } bold ? Face.FromPrepared(bold) : null;
     }
 
-    public FontSet(IResourceProvider resources, ILog log) : this(Rasterize(resources, log), log) { }
+    /// <summary>Loads, rasterises and uploads both faces now. Needs the window.</summary>
+    public FontSet(IResourceProvider resources, ILog log) : this(Rasterize(resources, log), log) => Upload();
+
+    /// <summary>True when text can be measured before <see cref="Upload"/> (the regular face was read).</summary>
+    public bool MeasuresBeforeUpload => _regular is not null;
+
+    /// <summary>Puts the atlases on the GPU; a face that is missing or fails draws with the window library's own font. Needs the window.</summary>
+    public void Upload()
+    {
+        _regular = _regular?.Upload(_log) ?? Face.Default();
+        _bold = _bold?.Upload(_log) ?? _regular;
+    }
 
     /// <summary>
     /// Rasterises both faces into their atlases, mipmaps included: CPU work only, so start-up runs it on another
@@ -73,11 +89,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        _regular.Dispose();
-        _bold.Dispose();
+        _regular?.Dispose();
+        if (!ReferenceEquals(_bold, _regular)) _bold?.Dispose();
     }
 
-    internal Face FaceFor(FontStyle style) => style.IsBold() ? _bold : _regular;
+    internal Face FaceFor(FontStyle style) =>
+        (style.IsBold() ? _bold ?? _regular : _regular) ?? throw new InvalidOperationException("No font to measure with before the upload.");
 
     /// <summary>Latin with its Western and Central European letters, Vietnamese, and common punctuation and symbols.</summary>
     private static int[] Codepoints()
@@ -100,7 +117,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     {
         private readonly Dictionary<int, float> _advances = [];
         private readonly Dictionary<int, int> _glyphs = [];
-        private readonly bool _owned;
+        private bool _owned;
+        private PreparedFace? _waiting;
 
         private Face(RaylibFont font, bool owned)
         {
@@ -114,7 +132,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             }
         }
 
-        public RaylibFont Font { get; }
+        public RaylibFont Font { get; private set; }
 
         /// <summary>Advance at the atlas size; a missing glyph is drawn as '?', so it measures as one.</summary>
         public float Advance(int codepoint) =>
@@ -124,32 +142,43 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         public bool TryGlyph(int codepoint, out int index) =>
             _glyphs.TryGetValue(codepoint, out index) || _glyphs.TryGetValue('?', out index);
 
-        /// <summary>The face on the GPU, as the window library's own font loader would leave it; else the fallback.</summary>
-        public static Face Upload(PreparedFace? prepared, ILog log, Face? fallback = null)
+        /// <summary>The face's metrics from its rasterised glyphs; its atlas waits for <see cref="Upload"/>.</summary>
+        public static Face FromPrepared(PreparedFace prepared)
         {
-            if (prepared is not null)
+            var font = new RaylibFont
             {
-                var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
-                Raylib.UnloadImage(prepared.Atlas);
-                if (texture.Id != 0)
-                {
-                    Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                    var font = new RaylibFont
-                    {
-                        BaseSize = AtlasPixelSize,
-                        GlyphCount = prepared.Count,
-                        GlyphPadding = PreparedFace.Padding,
-                        Texture = texture,
-                        Recs = prepared.Recs,
-                        Glyphs = prepared.Glyphs,
-                    };
-                    return new Face(font, owned: true);
-                }
+                BaseSize = AtlasPixelSize,
+                GlyphCount = prepared.Count,
+                GlyphPadding = PreparedFace.Padding,
+                Recs = prepared.Recs,
+                Glyphs = prepared.Glyphs,
+            };
+            return new Face(font, owned: false) { _waiting = prepared };
+        }
+
+        /// <summary>The window library's built-in font (made with the window).</summary>
+        public static Face Default() => new(Raylib.GetFontDefault(), owned: false);
+
+        /// <summary>This face with its atlas on the GPU, as the window library's own loader would leave it; null when that fails.</summary>
+        public Face? Upload(ILog log)
+        {
+            if (_waiting is not { } prepared) return this;
+            _waiting = null;
+            var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib.UnloadImage(prepared.Atlas);
+            if (texture.Id == 0)
+            {
                 log.Write(LogLevel.Warning, "[Renderer] Cannot put a font on the GPU.");
                 Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
                 Raylib.MemFree(prepared.Recs);
+                return null;
             }
-            return fallback ?? new Face(Raylib.GetFontDefault(), owned: false);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var font = Font;
+            font.Texture = texture;
+            Font = font;
+            _owned = true;
+            return this;
         }
 
         public void Dispose()
