@@ -31,19 +31,8 @@ public sealed class Camera : Component
     public int PixelWidth => GameObject.World.Screen.Width;
     public int PixelHeight => GameObject.World.Screen.Height;
 
-    /// <summary>The first active camera tagged "MainCamera", or null.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var go in World.Current.FindAllWithTag(MainCameraTag))
-            {
-                var cam = go.GetComponent<Camera>();
-                if (cam is not null) return cam;
-            }
-            return null;
-        }
-    }
+    /// <summary>The first active camera tagged "MainCamera", or null (kept by the world, not searched for).</summary>
+    public static Camera? Main => World.Current.MainCamera;
 
     /// <summary>Viewport x and y, and z as the distance in front of the camera along its forward axis.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
