@@ -84,6 +84,16 @@ public sealed class Camera : Component
         return new Ray(Transform.Position, Vector3.Transform(dirLocal, rotation));
     }
 
+    /// <summary>
+    /// How far <paramref name="ray"/> (one of this camera's rays) runs before it leaves the view through the far
+    /// plane: a pick ray this long reaches everything the camera can show, however far the camera stands back.
+    /// </summary>
+    public float FarPlaneDistance(Ray ray)
+    {
+        var along = Vector3.Dot(Vector3.Normalize(ray.Direction), Transform.Forward);
+        return FarClipPlane / MathF.Max(along, 1e-3f);
+    }
+
     public Ray ScreenPointToRay(Vector2 screen) =>
         ViewportPointToRay(new Vector2(screen.X / Math.Max(1, PixelWidth), screen.Y / Math.Max(1, PixelHeight)));
 }
