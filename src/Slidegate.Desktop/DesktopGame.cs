@@ -34,14 +34,24 @@ public static class DesktopGame
             return Program.ExitFailure;
         }
 
+        // Before anything in the folder is touched: a second copy leaves the first one's files alone.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            console.WriteLine($"slidegate: {lockProblem}. Close the other copy, or start this one with another --data-dir.");
+            return Program.ExitAlreadyRunning;
+        }
+
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
+        if (lockProblem is not null) log.Write(LogLevel.Warning, $"[Desktop] Running without the folder lock: {lockProblem}.");
         var clock = new SystemClock();
         var configuration = DesktopConfiguration.LoadWithDefaults(Path.Combine(dataFolder, DataFolder.ConfigFileName), log);
+        var settings = FileSettingsStore.Open(Path.Combine(dataFolder, DataFolder.SettingsFileName), log, clock);
         var services = new PlatformServices
         {
             Clock = clock,
-            Settings = FileSettingsStore.Open(Path.Combine(dataFolder, DataFolder.SettingsFileName), log, clock),
+            Settings = settings,
             Resources = FolderResourceProvider.ForApplication(),
             Log = log,
             Random = new SeededRandom(),
@@ -83,7 +93,11 @@ public static class DesktopGame
             // Text layout measures with the fonts that draw it.
             UiSystem.For(world).TextMeasurer = fonts;
             using var renderer = new SceneRenderer(log, fonts, services.Resources);
-            exitCode = Loop(world, scene, renderer, options, log);
+            var notice = new HostNotice(fonts)
+            {
+                Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
+            };
+            exitCode = Loop(world, scene, renderer, notice, options, log);
         }
         finally
         {
@@ -116,7 +130,7 @@ public static class DesktopGame
         return true;
     }
 
-    private static int Loop(World world, string scene, SceneRenderer renderer, DesktopOptions options, ILog log)
+    private static int Loop(World world, string scene, SceneRenderer renderer, HostNotice notice, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
         UpdateScreen(world);
@@ -137,7 +151,7 @@ public static class DesktopGame
                 if (Raylib.WindowShouldClose())
                 {
                     // The last presented frame is gone from the back buffer: draw it once more for the picture.
-                    if (options.Screenshot is { } path) DrawFrame(world, renderer, path, log);
+                    if (options.Screenshot is { } path) DrawFrame(world, renderer, notice, path, log);
                     return Program.ExitOk;
                 }
 
@@ -153,7 +167,7 @@ public static class DesktopGame
                 frames++;
 
                 var last = options.Frames is { } n && frames >= n;
-                DrawFrame(world, renderer, last ? options.Screenshot : null, log);
+                DrawFrame(world, renderer, notice, last ? options.Screenshot : null, log);
                 if (last) return Program.ExitOk;
             }
         }
@@ -165,10 +179,11 @@ public static class DesktopGame
         }
     }
 
-    private static void DrawFrame(World world, SceneRenderer renderer, string? screenshot, ILog log)
+    private static void DrawFrame(World world, SceneRenderer renderer, HostNotice notice, string? screenshot, ILog log)
     {
         Raylib.BeginDrawing();
         renderer.Draw(world);
+        notice.Draw();
         if (screenshot is not null) ScreenCapture.TrySavePng(screenshot, log);
         Raylib.EndDrawing();
     }

@@ -33,6 +33,38 @@ public static class JsonData
         }
     }
 
+    /// <summary>
+    /// Reads UTF-8 JSON; on failure <paramref name="error"/> says where (the field's path, zero-based line and byte
+    /// in that line) and why.
+    /// </summary>
+    public static T? FromJson<T>(ReadOnlySpan<byte> utf8, out JsonDataError? error) where T : class
+    {
+        error = null;
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(utf8, s_options);
+            if (value is null) error = new JsonDataError("$", 0, 0, "the value is null");
+            return value;
+        }
+        catch (JsonException e)
+        {
+            error = new JsonDataError(e.Path ?? "$", e.LineNumber ?? 0, e.BytePositionInLine ?? 0, FirstSentence(e.Message));
+            return null;
+        }
+        catch (Exception e) when (e is NotSupportedException or ArgumentException)
+        {
+            error = new JsonDataError("$", 0, 0, FirstSentence(e.Message));
+            return null;
+        }
+    }
+
+    // The serializer's messages repeat the path and position after the first sentence.
+    private static string FirstSentence(string message)
+    {
+        var end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? message.TrimEnd('.') : message[..end];
+    }
+
     public static string ToJson<T>(T value, bool indented = false) =>
         JsonSerializer.Serialize(value, indented ? s_indented : s_options);
 }

@@ -134,7 +134,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
 
         UpdateBoosterUnlocks();
         UpdateBoosterUI();
-        // The level-start boosters come with the level-start options.
+        StartLevelStartBoosters();
 
         MobileDraggableBlock.ResetDragSystem();
         _wasModalOpen = IsAnyModalOpen();

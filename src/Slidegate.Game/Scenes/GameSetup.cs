@@ -11,6 +11,7 @@ public static class GameSetup
     [
         new(MenuScene.Name, MenuScene.Build),
         new(MainScene.Name, MainScene.Build),
+        new(LuckyWheelScene.Name, LuckyWheelScene.Build),
     ];
 
     public static void RegisterScenes(World world)

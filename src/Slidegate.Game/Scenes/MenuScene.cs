@@ -44,6 +44,7 @@ public static partial class MenuScene
         AddDailyQuests(parts);
         AddShopAndTabs(parts);
         AddDailyReward(parts);
+        AddSpinCounter(parts);
         AddBanner(parts);
         AddInterfaceAnimations(parts);
     }
@@ -55,6 +56,7 @@ public static partial class MenuScene
     static partial void AddDailyQuests(MenuParts menu);
     static partial void AddShopAndTabs(MenuParts menu);
     static partial void AddDailyReward(MenuParts menu);
+    static partial void AddSpinCounter(MenuParts menu);
     static partial void AddBanner(MenuParts menu);
     static partial void AddInterfaceAnimations(MenuParts menu);
 

@@ -126,7 +126,7 @@ public sealed class LevelRoadTests : IDisposable
     }
 
     [Fact]
-    public void At_0_hearts_start_opens_no_level_and_says_so_on_screen()
+    public void At_0_hearts_start_opens_no_level_but_the_heart_refill()
     {
         Open();
         Wallet.SpendHeart(5);
@@ -138,7 +138,7 @@ public sealed class LevelRoadTests : IDisposable
 
         Assert.False(MenuRun.Screen.levelPanel!.ActiveSelf);
         Assert.Equal(MenuScene.Name, _run.ActiveScene);
-        Assert.Equal([MenuManagement.NotEnoughHeartText], TextPopups.OnScreen());
+        Assert.True(((RefillController)MenuRun.Screen.refillController!).AcceptsInput);
     }
 
     [Fact]

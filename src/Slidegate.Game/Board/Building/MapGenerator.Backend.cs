@@ -42,7 +42,7 @@ public sealed partial class MapGenerator
         var grid = level.grid_map!;
         gridMap = grid;
         gates = LevelDocumentCheck.UsableGates(level.gates, grid, BackendLevelName, Log.Warning);
-        blocks = LevelDocumentCheck.UsableBlocks(level.blocks, BackendLevelName, Log.Warning);
+        blocks = LevelDocumentCheck.UsableBlocks(level.blocks, grid, BackendLevelName, Log.Warning);
 
         if (Camera.Main is { } main)
         {

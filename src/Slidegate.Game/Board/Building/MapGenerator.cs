@@ -153,16 +153,24 @@ public sealed partial class MapGenerator : Behaviour
             return false;
         }
 
-        var root = JsonData.FromJson<MapDataRoot>(text);
-        if (root?.levels is null)
+        var document = LevelDocument.For(text);
+        if (document.Problem is { } documentProblem)
         {
             Log.Error(ParseErrorText);
+            Log.Warning($"[MapGenerator] \"{mapFileName}\": {documentProblem}; nothing built.");
             return false;
         }
 
         // Past the last packaged level the player's number stays, and a packaged level is replayed.
-        var key = PackagedLevels.KeyFor(root, mapLevel);
-        if (!root.levels.TryGetValue(key, out var level) || level is null)
+        var key = PackagedLevels.KeyFor(document.Difficulties, mapLevel);
+        var level = document.Read(key, out var levelProblem);
+        if (levelProblem is not null)
+        {
+            Log.Error(ParseErrorText);
+            Log.Warning($"[MapGenerator] Level {key}: {levelProblem}; nothing built.");
+            return false;
+        }
+        if (level is null)
         {
             Log.Error($"[MapGenerator] Không tìm thấy level {key} trong \"{mapFileName}\"");
             return false;
@@ -177,7 +185,7 @@ public sealed partial class MapGenerator : Behaviour
         }
         var grid = level.grid_map!;
         var usableGates = LevelDocumentCheck.UsableGates(level.gates, grid, key, Log.Warning);
-        var usableBlocks = LevelDocumentCheck.UsableBlocks(level.blocks, key, Log.Warning);
+        var usableBlocks = LevelDocumentCheck.UsableBlocks(level.blocks, grid, key, Log.Warning);
 
         gridMap = grid;
         gates = usableGates;

@@ -5,8 +5,8 @@ namespace Slidegate.Game.Board.Templates;
 
 /// <summary>
 /// The 3D pieces of the in-level boosters: the hammer, the rocket and the burst at a struck block.
-/// The hammer is modelled with its striking face toward +z and its handle along −x, so that under the turn the
-/// controller gives it (90, 30, 90) it hangs face down over the block with the handle toward the camera. The rocket
+/// The hammer is modelled with its striking face toward +z and its handle along −y, so that under the turn the
+/// controller gives it (90, 30, 90) it hangs face down over the block with the handle off to the right. The rocket
 /// points along +y, so the controller's quarter turn about x lays it along its flight.
 /// </summary>
 public static class BoosterTemplates
@@ -14,6 +14,7 @@ public static class BoosterTemplates
     public const string HammerName = "Hammer";
     public const string RocketName = "Rocket";
     public const string StrikeBurstName = "StrikeBurst";
+    public const string ClockLandingName = "Impact02";
 
     public static readonly Color SteelColor = new(0.62f, 0.66f, 0.72f);
     public static readonly Color WoodColor = new(0.62f, 0.4f, 0.2f);
@@ -26,11 +27,11 @@ public static class BoosterTemplates
         var steel = Tinted("HammerSteel", SteelColor, 0.85f);
         var wood = Tinted("HammerWood", WoodColor, 0.3f);
         // The head: a block across the handle whose +z face strikes, lying just above the strike point.
-        AddMesh(root.Transform, "Head", BlockMeshes.BevelledBox(new Vector3(0.3f, 0.3f, 0.5f), 0.05f), steel,
-            new Vector3(0f, 0f, -0.25f), Quaternion.Identity);
-        // The cylinder mesh is two units tall along y: turned about z it lies along x.
-        var handle = AddMesh(root.Transform, "Handle", Mesh.Cylinder, wood, new Vector3(-0.6f, 0f, -0.25f), Rotations.Euler(0f, 0f, 90f));
-        handle.Transform.LocalScale = new Vector3(0.11f, 0.5f, 0.11f);
+        AddMesh(root.Transform, "Head", BlockMeshes.BevelledBox(new Vector3(0.34f, 0.34f, 0.62f), 0.06f), steel,
+            new Vector3(0f, 0f, -0.31f), Quaternion.Identity);
+        // The cylinder mesh is two units tall along y.
+        var handle = AddMesh(root.Transform, "Handle", Mesh.Cylinder, wood, new Vector3(0f, -0.8f, -0.31f), Quaternion.Identity);
+        handle.Transform.LocalScale = new Vector3(0.12f, 0.65f, 0.12f);
         return root;
     });
 
@@ -80,6 +81,36 @@ public static class BoosterTemplates
         var emission = ps.Emission;
         emission.RateOverTime = 0f;
         emission.SetBursts(new ParticleBurst(0f, 48));
+        var size = ps.SizeOverLifetime;
+        size.Enabled = true;
+        size.Size = MinMaxCurve.Line(1f, 0f);
+        ps.Renderer.RenderMode = ParticleRenderMode.Billboard;
+        return go;
+    });
+
+    /// <summary>Bright sparks where the level-start clock lands on the clock frame; small, quick and not looping.</summary>
+    public static Template ClockLanding() => new(ClockLandingName, () =>
+    {
+        var go = new GameObject(ClockLandingName);
+        var ps = go.AddComponent<ParticleSystem>();
+        var main = ps.Main;
+        main.PlayOnAwake = false;
+        main.Loop = false;
+        main.Duration = 0.2f;
+        main.UseUnscaledTime = true;
+        main.SimulationSpace = ParticleSimulationSpace.World;
+        main.StartLifetime = MinMaxCurve.Between(0.25f, 0.5f);
+        main.StartSpeed = MinMaxCurve.Between(0.2f, 0.5f);
+        main.StartSize = MinMaxCurve.Between(0.01f, 0.025f);
+        main.StartColor = MinMaxColor.Between(new Color(1f, 0.95f, 0.6f), new Color(0.6f, 0.9f, 1f));
+        main.MaxParticles = 60;
+        var shape = ps.Shape;
+        shape.Enabled = true;
+        shape.ShapeType = ParticleShapeType.Sphere;
+        shape.Radius = 0.02f;
+        var emission = ps.Emission;
+        emission.RateOverTime = 0f;
+        emission.SetBursts(new ParticleBurst(0f, 30));
         var size = ps.SizeOverLifetime;
         size.Enabled = true;
         size.Size = MinMaxCurve.Line(1f, 0f);
