@@ -221,4 +221,27 @@ public sealed class QuestClaimTests : IDisposable
         Assert.False(Quests.IsPanelShown);
         Assert.Equal(0f, Quests.canvasGroup.Alpha);
     }
+
+    [Fact]
+    public void Spins_go_through_the_scene_s_spin_counter_when_there_is_one()
+    {
+        var disk = Today(Day, 6, 90, 91, 92, 93);
+        disk.Strings[SaveKeys.LuckyWheelLastGrantDate] = "2026-01-15";
+        _run = new QuestRun(new Options
+        {
+            QuestList = QuestList((6, "SPIN", 1), (90, "COIN", 1), (91, "COIN", 1), (92, "COIN", 1), (93, "COIN", 1)),
+            AddToScene = world =>
+            {
+                AddFlight(world);
+                new GameObject("SpinCounter").AddComponent<LuckyWheelSpinCounter>();
+            },
+        }, disk);
+        var counter = EngineObject.FindFirstObjectByType<LuckyWheelSpinCounter>()!;
+        foreach (var id in _run.TodayIds) Quests.MarkTaskCompletedById(id);
+        Claim(0);
+        Assert.Equal(1, counter.Remaining);
+        for (var i = 1; i < 5; i++) Claim(i);
+        Assert.Equal(2, counter.Remaining);
+        Assert.Equal(2, _run.Store.GetInt(SaveKeys.LuckyWheelRemain));
+    }
 }

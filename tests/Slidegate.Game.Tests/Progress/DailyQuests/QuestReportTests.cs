@@ -173,4 +173,17 @@ public sealed class QuestReportTests : IDisposable
         Quests.SetTaskProgressById(6, 1.7f);
         Assert.Equal((1f, false), (_run.State(6).progress, _run.State(6).completed));
     }
+
+    [Fact]
+    public void A_shop_purchase_reports_the_purchase_and_its_coins()
+    {
+        Start(19, 9, 4);
+        var shop = new GameObject("Shop").AddComponent<Slidegate.Game.Menus.ShopManagement>();
+        Assert.True(shop.TryPurchaseAndReveal(BoosterType.Hammer, 1200, icon: null));
+
+        Assert.True(_run!.State(19).completed);
+        Assert.True(_run.State(9).completed);
+        Assert.True(_run.State(4).completed);
+        Assert.Equal(1200, Quests.runtime!.coinsSpentInShopToday);
+    }
 }
