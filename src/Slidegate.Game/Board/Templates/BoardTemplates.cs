@@ -112,6 +112,8 @@ public static class BoardTemplates
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
+        // The board's fixed pieces never move once built: drawn merged per material, a board is a few draw calls.
+        renderer.IsStatic = true;
     }
 }
 
