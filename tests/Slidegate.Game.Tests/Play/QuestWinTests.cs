@@ -115,6 +115,13 @@ public sealed class QuestWinTests : IDisposable
         Assert.True(State(14).claimed);
         Assert.False(DailyQuestManager.ShowAfterReload);
         Assert.True(Quests.IsPanelShown);
+
+        // The panel over the level takes the touches; closed, the blocks drag again.
+        _play.Host.Step();
+        Assert.False(Slidegate.Game.Board.Dragging.MobileDraggableBlock.GlobalDragEnabled);
+        Quests.HidePanel();
+        _play.Host.StepSeconds(0.3f);
+        Assert.True(Slidegate.Game.Board.Dragging.MobileDraggableBlock.GlobalDragEnabled);
     }
 
     [Fact]
