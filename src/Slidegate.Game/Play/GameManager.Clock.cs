@@ -70,6 +70,7 @@ public sealed partial class GameManager
         if (timerRunning || _clockHolds.Count > 0) return;
         timerRunning = true;
         timerRoutine ??= StartRoutine(TimerRoutine());
+        ResumeBombTweens();
     }
 
     public void PauseTimer()
@@ -78,6 +79,7 @@ public sealed partial class GameManager
         timerRunning = false;
         StopRoutine(timerRoutine);
         timerRoutine = null;
+        PauseBombTweens();
     }
 
     public void StopTimer()

@@ -67,6 +67,12 @@ public sealed partial class GameManager
     {
         if (isGameEnded || IsWon) return;
         isGameEnded = true;
+        LoseToBomb();
+    }
+
+    /// <summary>The end of a bomb loss: the clock and the bombs stop and the bomb panel opens.</summary>
+    private void LoseToBomb()
+    {
         StopTimer();
         StopBombCountdown();
         ShowLossPanel(bombExplosionPanel, "bomb");

@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board;
 using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Scenes;
@@ -16,6 +17,7 @@ public static class GameSetup
 
     public static void RegisterScenes(World world)
     {
+        BoardLayers.Register();
         foreach (var scene in BuildList) world.Scenes.Register(scene);
         DailyQuestBootstrap.Install(world);
     }

@@ -42,9 +42,10 @@ internal static class LevelBoosters
     private static Image CooldownMask(GameManager controller)
     {
         var rect = UiKit.Stretch("FreezeCooldown", controller.btFreeze!.Transform);
-        var mask = UiKit.Panel(rect, MaskShade, Sprite.CreateSolid(Color.White));
+        var mask = UiKit.Panel(rect, MaskShade, UiKit.Rounded());
         mask.Type = ImageType.Filled;
         mask.FillMethod = FillMethod.Radial360;
+        mask.FillOrigin = (int)Origin360.Top;
         mask.FillAmount = 0f;
         foreach (var badge in new[] { controller.textFreezeBackground, controller.addFreezeBackground })
             if (badge.Exists()) badge.Transform.SetAsLastSibling();

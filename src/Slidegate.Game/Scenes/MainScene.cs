@@ -33,11 +33,13 @@ public static class MainScene
 
     public static void Build(World world)
     {
+        BoardLayers.Register();
         // Found when the game came through the menu; made here when the level scene was started on its own.
         LongLivedServices.Create(world);
 
         // Starts before the board builder (execution order), which then gives the clock the level's own limit.
         var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        controller.bombExplosionPrefab = EffectTemplates.BombExplosion();
         LevelHud.Build(controller);
         LevelBoosters.Build(controller);
 

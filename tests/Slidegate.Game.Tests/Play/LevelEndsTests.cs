@@ -49,10 +49,13 @@ public sealed class LevelEndsTests : IDisposable
         Assert.Equal("3", label.Text);
         Host.StepSeconds(2.6f);
 
+        // The explosion has begun: the level stands lost at once, the panel waits for the burst.
         Assert.Equal("0", label.Text);
         Assert.True(Controller.isGameEnded);
-        Assert.Equal(1, play.BombPanel!.Shows);
         Assert.False(Controller.IsTimerRunning);
+        Assert.Equal(0, play.BombPanel!.Shows);
+        Host.StepSeconds(1f);
+        Assert.Equal(1, play.BombPanel!.Shows);
         Host.StepSeconds(5f);
         Assert.Equal(0, play.OutOfTime!.Shows);
     }

@@ -124,4 +124,19 @@ public sealed class LevelStartBoosterTests : IDisposable
         Assert.Equal(1, Controller.RemainingBlocks);
         Assert.False(Stored(LevelPanelBoosterUnlock.KEY_B1) || Stored(LevelPanelBoosterUnlock.KEY_B2));
     }
+
+    [Fact]
+    public void The_flying_clock_goes_on_the_highest_screen_canvas_raised_to_the_top_or_on_a_new_one_when_there_is_none()
+    {
+        Play(60, "");
+        var highest = EngineObject.FindObjectsByType<Canvas>().Where(c => c.IsRootCanvas && !c.DrawsBehindScene).MaxBy(c => c.SortingOrder)!;
+
+        Assert.Same(highest, GameManager.GetOrCreateTopmostOverlayCanvas());
+        Assert.Equal(GameManager.TopmostSortingOrder, highest.SortingOrder);
+
+        foreach (var c in EngineObject.FindObjectsByType<Canvas>().Where(c => !c.DrawsBehindScene)) c.GameObject.SetActive(false);
+        var made = GameManager.GetOrCreateTopmostOverlayCanvas();
+        Assert.Equal(GameManager.TopmostCanvasName, made.GameObject.Name);
+        Assert.Equal(GameManager.TopmostSortingOrder, made.SortingOrder);
+    }
 }

@@ -87,6 +87,7 @@ public static class BlockTemplates
         var spawner = root.AddComponent<BlockBreakEffectSpawner>();
         spawner.breakEffectPrefab = breakEffect;
         root.AddComponent<BlockExitEffect>().effectSpawner = spawner;
+        root.AddComponent<IceShatterEffect>();
         // The component reads its parts at creation, so it goes on last.
         root.AddComponent<MobileDraggableBlock>();
         return root;
