@@ -74,7 +74,7 @@ public static class LuckyWheelScene
         controller.spinButton = RewardLook.ShadedButton("BtSpin", root, UiKit.Bottom, new Vector2(560, 170), new Vector2(0, 250), RewardLook.Green, "SPIN", 80);
         controller.closeButton = RewardLook.ShadedButton("BtClose", root, UiKit.TopRight, new Vector2(120, 120), new Vector2(-90, -150), RewardLook.Red, "X", 64);
 
-        RewardScenes.AddRevealPopup(canvas, controller);
+        RewardScenes.AddRevealPopup(world, controller);
     }
 
     /// <summary>The turning wheel: rim, slices by radial fill, and each slice's icon and text on its centre line.</summary>
