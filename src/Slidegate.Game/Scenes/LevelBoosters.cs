@@ -20,6 +20,8 @@ internal static class LevelBoosters
         controller.rocketPrefab = BoosterTemplates.Rocket();
         controller.explosionEffectPrefab = BoosterTemplates.StrikeBurst();
         if (controller.btFreeze.Exists()) controller.freezeCooldownMask = CooldownMask(controller);
+        // The ice over the clock shows only while a freeze runs, also in the frames before the level starts.
+        if (controller.iceTimer.Exists()) controller.iceTimer.GameObject.SetActive(false);
         controller.clockPrefabs = FlyingClock();
         controller.impact02Prefab = BoosterTemplates.ClockLanding();
     }
