@@ -10,17 +10,14 @@ namespace Slidegate.Game.Scenes;
 /// </summary>
 internal static class BottomPanelLayout
 {
-    /// <summary>Height the bottom banner takes, in interface units of the 1080 × 1920 reference.</summary>
-    public const float BannerHeight = 150f;
-
     public const float Gap = 20f;
     public static readonly Vector2 Size = new(900f, 230f);
 
     public static RectTransform Build(Transform parent)
     {
-        var panel = UiKit.Place("BottomPanel", parent, UiKit.Bottom, Size, new Vector2(0f, BannerHeight + Gap));
+        var panel = UiKit.Place("BottomPanel", parent, UiKit.Bottom, Size, new Vector2(0f, BannerSpace.Height + Gap));
         panel.Pivot = new Vector2(0.5f, 0f);
-        panel.AnchoredPosition = new Vector2(0f, BannerHeight + Gap);
+        panel.AnchoredPosition = new Vector2(0f, BannerSpace.Height + Gap);
         new GameObject(nameof(UIManager)).AddComponent<UIManager>().bottomPanel = panel;
         return panel;
     }

@@ -36,6 +36,7 @@ public static class MainScene
         BoardLayers.Register();
         // Found when the game came through the menu; made here when the level scene was started on its own.
         LongLivedServices.Create(world);
+        BannerSpace.Add(world);
 
         // Starts before the board builder (execution order), which then gives the clock the level's own limit.
         var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();

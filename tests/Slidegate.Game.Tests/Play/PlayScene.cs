@@ -29,6 +29,7 @@ internal sealed class PlayScene : IDisposable
         [AdManager.REWARDED_COIN_ID] = "coin",
         [AdManager.REWARDED_HEART_ID] = "heart",
         [AdManager.REWARDED_TIME_ID] = "time",
+        [BannerAdController.BANNER_ID_REAL] = "banner",
     };
 
     private readonly LevelScene _scene;
