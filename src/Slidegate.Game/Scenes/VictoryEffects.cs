@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
+using Slidegate.Game.Menus.Effects;
 using Slidegate.Game.Play.Effects;
 
 namespace Slidegate.Game.Scenes;
@@ -45,6 +46,10 @@ internal static class VictoryEffects
         sweep.playOnStart = true;
 
         rewardRow.GameObject.AddComponent<PopupPanel>();
+
+        // The continue button wobbles on real time, so it moves while the win holds the game still.
+        foreach (var child in card.Transform.Children)
+            if (child.GameObject.Name == "BtContinue") child.GameObject.AddComponent<ButtonWobbleTween>().stretchAmount = 0.05f;
     }
 
     private static Template ConfettiPiece() => new("Confetti", () =>
