@@ -79,12 +79,18 @@ public static class DesktopGame
             return Program.ExitUsage;
         }
 
-        if (!OpenWindow(options, log, out var why))
+        if (!OpenWindow(options, log, out var display, out var why))
         {
             console.WriteLine($"slidegate: cannot open a window: {why}. A graphical desktop is needed " +
                 "(on a headless Linux machine, run the game under Xvfb with DISPLAY set).");
             return Program.ExitNoWindow;
         }
+
+        XErrorGuard.Install(() =>
+        {
+            log.Write(LogLevel.Error, "[Desktop] The connection to the X display was lost; saving and quitting.");
+            world.Quit();
+        }, Program.ExitNoWindow);
 
         var exitCode = Program.ExitOk;
         try
@@ -97,25 +103,34 @@ public static class DesktopGame
             {
                 Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
             };
-            exitCode = Loop(world, scene, renderer, notice, options, log);
+            exitCode = Loop(world, scene, renderer, display, notice, options, log);
         }
         finally
         {
             world.Quit();
             Raylib.CloseWindow();
+            display.Dispose();
         }
         log.Write(LogLevel.Info, "[Desktop] Quit.");
         return exitCode;
     }
 
-    private static bool OpenWindow(DesktopOptions options, ILog log, out string why)
+    private static bool OpenWindow(DesktopOptions options, ILog log, out IDisplayHold display, out string why)
     {
-        if (DisplayProbe.WhyNoWindow() is { } reason)
+        if (DisplayProbe.WhyNoWindow(out display) is { } reason)
         {
             why = reason;
             log.Write(LogLevel.Error, $"[Desktop] No window: {reason}.");
             return false;
         }
+        // The check's connection stays open while the window library makes its own, and after.
+        if (CreateWindow(options, log, out why)) return true;
+        display.Dispose();
+        return false;
+    }
+
+    private static bool CreateWindow(DesktopOptions options, ILog log, out string why)
+    {
         why = "the window library could not create it";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -125,12 +140,14 @@ public static class DesktopGame
             log.Write(LogLevel.Error, $"[Desktop] No window: {why}.");
             return false;
         }
+        // Escape is the game's back key, not the window library's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopCommandLine.MinWindowEdge, DesktopCommandLine.MinWindowEdge);
         Raylib.SetTargetFPS(TargetFps);
         return true;
     }
 
-    private static int Loop(World world, string scene, SceneRenderer renderer, HostNotice notice, DesktopOptions options, ILog log)
+    private static int Loop(World world, string scene, SceneRenderer renderer, IDisplayHold display, HostNotice notice, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
         UpdateScreen(world);
@@ -148,6 +165,13 @@ public static class DesktopGame
                     focused = !focused;
                     world.Focus(focused);
                 }
+                display.Poll();
+                if (XErrorGuard.Error is { } error)
+                {
+                    // The window is gone or broken (destroyed by the X server, say): quit as if it were closed.
+                    log.Write(LogLevel.Warning, $"[Desktop] {error}; the window is lost, quitting.");
+                    return Program.ExitOk;
+                }
                 if (Raylib.WindowShouldClose())
                 {
                     // The last presented frame is gone from the back buffer: draw it once more for the picture.
@@ -163,6 +187,7 @@ public static class DesktopGame
                     Raylib.IsMouseButtonPressed(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left),
                     pointer, world.Screen.Height);
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
                 world.Frame(dt);
                 frames++;
 

@@ -144,6 +144,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
     protected override void Update()
     {
         if (!IsTheController) return;
+        if (Input.BackPressed) OnBackPressed();
         // The hammer's aim and a won level keep blocks still as a pause panel does.
         var open = IsAnyModalOpen() || _hammerInUse || IsWon;
         if (open == _wasModalOpen) return;
