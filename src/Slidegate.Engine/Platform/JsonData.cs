@@ -20,16 +20,30 @@ public static class JsonData
 
     private static readonly JsonSerializerOptions s_indented = new(s_options) { WriteIndented = true };
 
-    public static T? FromJson<T>(string? text) where T : class
+    public static T? FromJson<T>(string? text) where T : class => TryFromJson<T>(text, out var value, out _) ? value : null;
+
+    /// <summary>
+    /// Reads <paramref name="text"/> as a <typeparamref name="T"/>; false with the reason in <paramref name="error"/>
+    /// when it is empty, not JSON, not of that shape, or the JSON value null.
+    /// </summary>
+    public static bool TryFromJson<T>(string? text, out T? value, out string? error) where T : class
     {
-        if (string.IsNullOrWhiteSpace(text)) return null;
+        value = null;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "the text is empty";
+            return false;
+        }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, s_options);
+            value = JsonSerializer.Deserialize<T>(text, s_options);
+            error = value is null ? "the document is null" : null;
+            return value is not null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
-            return null;
+            error = e.Message;
+            return false;
         }
     }
 

@@ -72,9 +72,6 @@ public sealed partial class MenuManagement : Behaviour
     private static string? s_cachedFile;
     private static IResourceProvider? s_cachedFrom;
 
-    /// <summary>The level read at the first frame.</summary>
-    public int CurrentLevel => _currentLevel;
-
     /// <summary>The level panel is opening or open (not closing or hidden).</summary>
     public bool IsPanelShown => levelPanel.Exists() && levelPanel.ActiveSelf && _hideTween is not { IsActive: true };
 
@@ -136,13 +133,12 @@ public sealed partial class MenuManagement : Behaviour
             Log.Error($"{LogPrefix} Không tìm thấy JSON: Resources/{mapFileName}");
             return;
         }
-        var root = JsonData.FromJson<MapDataRoot>(text);
-        if (root is null)
+        if (!JsonData.TryFromJson<MapDataRoot>(text, out var root, out var error))
         {
-            Log.Error(string.Format(CultureInfo.InvariantCulture, LogPrefix + " Parse JSON lỗi: {0}", "not a level document"));
+            Log.Error(string.Format(CultureInfo.InvariantCulture, LogPrefix + " Parse JSON lỗi: {0}", error));
             return;
         }
-        (s_cachedMap, s_cachedFile, s_cachedFrom) = (root, mapFileName, resources);
+        (s_cachedMap, s_cachedFile, s_cachedFrom) = (root!, mapFileName, resources);
     }
 
     /// <summary>Node numbers, pictures and skulls of <paramref name="currentLevel"/> and the three after it.</summary>
@@ -212,9 +208,6 @@ public sealed partial class MenuManagement : Behaviour
     };
 
     internal static string LevelText(int level) => "Level " + level.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Forgets the parsed document (tests that change it within one run).</summary>
-    internal static void ClearDocumentCache() => (s_cachedMap, s_cachedFile, s_cachedFrom) = (null, null, null);
 
     // ---- buttons and wallet events ----
 

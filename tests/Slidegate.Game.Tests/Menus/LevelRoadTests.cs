@@ -142,6 +142,23 @@ public sealed class LevelRoadTests : IDisposable
     }
 
     [Fact]
+    public void The_level_scene_goes_on_with_the_menus_long_lived_services()
+    {
+        Open();
+        var services = LongLived();
+
+        _run.PlayCurrentLevel();
+
+        Assert.Equal(services, LongLived());
+        Assert.All(services, s => Assert.True(s.GameObject.IsLongLived));
+    }
+
+    private List<Component> LongLived() =>
+    [
+        LevelManager.Instance!, Wallet, TimeService.Instance!, PopupManager.Instance!, Slidegate.Game.Ads.AdManager.Instance!,
+    ];
+
+    [Fact]
     public void A_level_left_by_quitting_the_game_costs_its_heart_when_the_game_next_opens()
     {
         _opened = new MenuRun(settings: new SettingsData { Ints = { [SaveKeys.IsPlayingLevel] = 1, [SaveKeys.Heart] = 3 } });

@@ -87,6 +87,20 @@ public sealed class MenuScreenTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{ levels: [")]
+    [InlineData("{\"levels\": [1, 2]}")]
+    public void A_level_document_that_does_not_read_leaves_the_road_empty_but_titles_the_start_button(string document)
+    {
+        Open(document: document);
+
+        var log = _run!.Host.Log;
+        Assert.True(log.Contains(LogLevel.Error, "[MenuManagement] Parse JSON lỗi: "));
+        Assert.True(log.Contains(LogLevel.Warning, "[MenuManagement] Map data rỗng."));
+        Assert.All(Screen.txtNode, t => Assert.Equal("", t!.Text));
+        Assert.Equal("Level 3", Screen.buttonTextLevel!.Text);
+    }
+
+    [Theory]
     [InlineData(0.05f)]
     [InlineData(0.2f)]
     [InlineData(0.39f)]
