@@ -51,6 +51,7 @@ public static class MainScene
         // A resting place until the board builder frames the level.
         camera.Transform.Rotation = Rotations.Euler(65f, 0f, 0f);
         camera.Transform.Position = -camera.Transform.Forward * 12f;
+        LevelHudBands.Reserve(camera);
 
         var background = BuildBackdrop();
         var hand = BuildHand();
