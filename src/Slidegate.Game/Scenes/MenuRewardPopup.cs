@@ -17,6 +17,7 @@ internal static class MenuRewardPopup
     {
         var existing = menu.World.Objects.FirstOrDefault(o => o.IsAlive && o.Name == CanvasName);
         if (existing?.GetComponentInChildren<BuyBoosterPanelAnimator>(includeInactive: true) is { } popup) return popup;
-        return RewardPopupUi.Build(MenuScene.NewCanvas(CanvasName, SortingOrder).Transform);
+        // A claim here reopens the quest panel at once (on the menu), rather than leaving a flag for the next level.
+        return RewardPopupUi.Build(MenuScene.NewCanvas(CanvasName, SortingOrder).Transform, reloadSceneOnClaim: false);
     }
 }

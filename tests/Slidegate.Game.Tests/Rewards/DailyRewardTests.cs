@@ -17,7 +17,7 @@ public sealed class DailyRewardTests : IDisposable
     {
         ProgressServices.Create(world);
         var panel = LoginStrip.Build(MenuScene.NewCanvas("DailyRewardCanvas", MenuScene.LoginSortingOrder).Transform);
-        panel.buyPanel = RewardPopupUi.Build(MenuScene.NewCanvas("PopupCanvas", 26).Transform);
+        panel.buyPanel = RewardPopupUi.Build(MenuScene.NewCanvas("PopupCanvas", 26).Transform, reloadSceneOnClaim: false);
         CoinFlyPool.CreateDefault(MenuScene.NewCanvas("FlightCanvas", 30));
     });
 
