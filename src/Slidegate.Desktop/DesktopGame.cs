@@ -34,14 +34,24 @@ public static class DesktopGame
             return Program.ExitFailure;
         }
 
+        // Before anything in the folder is touched: a second copy leaves the first one's files alone.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder, out var heldElsewhere, out var lockProblem);
+        if (heldElsewhere)
+        {
+            console.WriteLine($"slidegate: {lockProblem}. Close the other copy, or start this one with another --data-dir.");
+            return Program.ExitAlreadyRunning;
+        }
+
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
+        if (lockProblem is not null) log.Write(LogLevel.Warning, $"[Desktop] Running without the folder lock: {lockProblem}.");
         var clock = new SystemClock();
         var configuration = DesktopConfiguration.LoadWithDefaults(Path.Combine(dataFolder, DataFolder.ConfigFileName), log);
+        var settings = FileSettingsStore.Open(Path.Combine(dataFolder, DataFolder.SettingsFileName), log, clock);
         var services = new PlatformServices
         {
             Clock = clock,
-            Settings = FileSettingsStore.Open(Path.Combine(dataFolder, DataFolder.SettingsFileName), log, clock),
+            Settings = settings,
             Resources = FolderResourceProvider.ForApplication(),
             Log = log,
             Random = new SeededRandom(),
@@ -59,6 +69,8 @@ public static class DesktopGame
             world.Scenes.Register(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build));
         if (options.Scene == ExitEffectCheckScene.Name)
             world.Scenes.Register(new SceneDefinition(ExitEffectCheckScene.Name, ExitEffectCheckScene.Build));
+        if (options.Scene == BlockSeamCheckScene.Name)
+            world.Scenes.Register(new SceneDefinition(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build));
         var scene = options.Scene ?? GameSetup.FirstScene(world);
         if (world.Scenes.Find(scene) is null)
         {
@@ -67,12 +79,18 @@ public static class DesktopGame
             return Program.ExitUsage;
         }
 
-        if (!OpenWindow(options, log, out var why))
+        if (!OpenWindow(options, log, out var display, out var why))
         {
             console.WriteLine($"slidegate: cannot open a window: {why}. A graphical desktop is needed " +
                 "(on a headless Linux machine, run the game under Xvfb with DISPLAY set).");
             return Program.ExitNoWindow;
         }
+
+        XErrorGuard.Install(() =>
+        {
+            log.Write(LogLevel.Error, "[Desktop] The connection to the X display was lost; saving and quitting.");
+            world.Quit();
+        }, Program.ExitNoWindow);
 
         var exitCode = Program.ExitOk;
         try
@@ -81,25 +99,38 @@ public static class DesktopGame
             // Text layout measures with the fonts that draw it.
             UiSystem.For(world).TextMeasurer = fonts;
             using var renderer = new SceneRenderer(log, fonts, services.Resources);
-            exitCode = Loop(world, scene, renderer, options, log);
+            var notice = new HostNotice(fonts)
+            {
+                Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
+            };
+            exitCode = Loop(world, scene, renderer, display, notice, options, log);
         }
         finally
         {
             world.Quit();
             Raylib.CloseWindow();
+            display.Dispose();
         }
         log.Write(LogLevel.Info, "[Desktop] Quit.");
         return exitCode;
     }
 
-    private static bool OpenWindow(DesktopOptions options, ILog log, out string why)
+    private static bool OpenWindow(DesktopOptions options, ILog log, out IDisplayHold display, out string why)
     {
-        if (DisplayProbe.WhyNoWindow() is { } reason)
+        if (DisplayProbe.WhyNoWindow(out display) is { } reason)
         {
             why = reason;
             log.Write(LogLevel.Error, $"[Desktop] No window: {reason}.");
             return false;
         }
+        // The check's connection stays open while the window library makes its own, and after.
+        if (CreateWindow(options, log, out why)) return true;
+        display.Dispose();
+        return false;
+    }
+
+    private static bool CreateWindow(DesktopOptions options, ILog log, out string why)
+    {
         why = "the window library could not create it";
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
@@ -109,12 +140,14 @@ public static class DesktopGame
             log.Write(LogLevel.Error, $"[Desktop] No window: {why}.");
             return false;
         }
+        // Escape is the game's back key, not the window library's quit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(DesktopCommandLine.MinWindowEdge, DesktopCommandLine.MinWindowEdge);
         Raylib.SetTargetFPS(TargetFps);
         return true;
     }
 
-    private static int Loop(World world, string scene, SceneRenderer renderer, DesktopOptions options, ILog log)
+    private static int Loop(World world, string scene, SceneRenderer renderer, IDisplayHold display, HostNotice notice, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
         UpdateScreen(world);
@@ -132,10 +165,17 @@ public static class DesktopGame
                     focused = !focused;
                     world.Focus(focused);
                 }
+                display.Poll();
+                if (XErrorGuard.Error is { } error)
+                {
+                    // The window is gone or broken (destroyed by the X server, say): quit as if it were closed.
+                    log.Write(LogLevel.Warning, $"[Desktop] {error}; the window is lost, quitting.");
+                    return Program.ExitOk;
+                }
                 if (Raylib.WindowShouldClose())
                 {
                     // The last presented frame is gone from the back buffer: draw it once more for the picture.
-                    if (options.Screenshot is { } path) DrawFrame(world, renderer, path, log);
+                    if (options.Screenshot is { } path) DrawFrame(world, renderer, notice, path, log);
                     return Program.ExitOk;
                 }
 
@@ -147,11 +187,12 @@ public static class DesktopGame
                     Raylib.IsMouseButtonPressed(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left),
                     pointer, world.Screen.Height);
+                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
                 world.Frame(dt);
                 frames++;
 
                 var last = options.Frames is { } n && frames >= n;
-                DrawFrame(world, renderer, last ? options.Screenshot : null, log);
+                DrawFrame(world, renderer, notice, last ? options.Screenshot : null, log);
                 if (last) return Program.ExitOk;
             }
         }
@@ -163,10 +204,11 @@ public static class DesktopGame
         }
     }
 
-    private static void DrawFrame(World world, SceneRenderer renderer, string? screenshot, ILog log)
+    private static void DrawFrame(World world, SceneRenderer renderer, HostNotice notice, string? screenshot, ILog log)
     {
         Raylib.BeginDrawing();
         renderer.Draw(world);
+        notice.Draw();
         if (screenshot is not null) ScreenCapture.TrySavePng(screenshot, log);
         Raylib.EndDrawing();
     }

@@ -6,6 +6,7 @@ public static class Program
     public const int ExitFailure = 1;
     public const int ExitUsage = 2;
     public const int ExitNoWindow = 3;
+    public const int ExitAlreadyRunning = 4;
 
     public static int Main(string[] args)
     {

@@ -19,6 +19,18 @@ public static class ExecutionOrders
 
     public const int BoardBuilder = 100;
 
+    /// <summary>The menu screen may take a heart at its creation, so it comes after the wallet.</summary>
+    public const int MenuScreen = 50;
+
+    /// <summary>The level panel's booster part runs after the default order, when the wallet and the level counter exist.</summary>
+    public const int LevelPanelBoosterUnlock = 200;
+
     /// <summary>The optional orthographic override runs after every other per-frame step.</summary>
     public const int ForcePureOrtho = 9999;
+
+    /// <summary>
+    /// The quest store's start (the daily reset) comes before the board builder's start, which reports the level
+    /// just read to it.
+    /// </summary>
+    public const int DailyQuests = 0;
 }

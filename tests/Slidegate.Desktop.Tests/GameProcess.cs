@@ -47,6 +47,23 @@ internal static class GameProcess
         return new Outcome(process.ExitCode, await output, await errors);
     }
 
+    /// <summary>Starts the game and returns at once; the caller waits for it or kills it.</summary>
+    public static Process Start(params string[] args)
+    {
+        var start = StartInfo();
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        // Drain both pipes so a chatty game never blocks on a full one.
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     private static ProcessStartInfo StartInfo()
     {
         var folder = AppContext.BaseDirectory;

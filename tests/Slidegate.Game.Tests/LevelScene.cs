@@ -3,6 +3,7 @@ using Slidegate.Engine.Ads;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Progress.DailyQuests;
 using Slidegate.Game.Scenes;
 
 namespace Slidegate.Game.Tests;
@@ -25,13 +26,17 @@ internal sealed class LevelScene : IDisposable
         Action<MapGenerator>? configureBuilder = null,
         IResourceProvider? resources = null,
         IAdNetwork? adNetwork = null,
-        IReadOnlyList<SceneDefinition>? otherScenes = null)
+        IReadOnlyList<SceneDefinition>? otherScenes = null,
+        Func<HttpMessageHandler>? httpHandlerFactory = null)
     {
         if (resources is null)
         {
             // The test's own document, and the packaged sprites.
             var memory = new MemoryResourceProvider(filesFrom: FolderResourceProvider.ForApplication());
             if (document is not null) memory.AddText(MapGenerator.DefaultMapFileName, document);
+            // The packaged quest list, so the level scene's quests run as shipped.
+            if (FolderResourceProvider.ForApplication().LoadText(DailyQuestManager.QuestListResource) is { } quests)
+                memory.AddText(DailyQuestManager.QuestListResource, quests);
             resources = memory;
         }
         var settings = new SettingsData();
@@ -44,6 +49,7 @@ internal sealed class LevelScene : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             AdNetwork = adNetwork,
+            HttpHandlerFactory = httpHandlerFactory,
             Scenes =
             [
                 new SceneDefinition(SceneName, world =>

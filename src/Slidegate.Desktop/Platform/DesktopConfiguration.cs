@@ -23,6 +23,11 @@ public static class DesktopConfiguration
     public static IReadOnlyDictionary<string, string> Load(string path, ILog log)
     {
         var empty = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (RegularFile.WhyNotRegular(path) is { } kind)
+        {
+            log.Write(LogLevel.Error, $"[Config] {path} is {kind}, not a file; using no configuration.");
+            return empty;
+        }
         if (!File.Exists(path)) return empty;
         try
         {

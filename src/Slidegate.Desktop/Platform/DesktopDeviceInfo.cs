@@ -16,6 +16,11 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
     public static DesktopDeviceInfo Load(string dataFolder, ILog log)
     {
         var path = Path.Combine(dataFolder, DataFolder.DeviceIdFileName);
+        if (RegularFile.WhyNotRegular(path) is { } kind)
+        {
+            log.Write(LogLevel.Warning, $"[Device] {path} is {kind}, not a file; using an id for this run only.");
+            return new DesktopDeviceInfo(Guid.NewGuid().ToString("N"));
+        }
         try
         {
             if (File.Exists(path))

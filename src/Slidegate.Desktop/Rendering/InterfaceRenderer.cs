@@ -11,7 +11,7 @@ namespace Slidegate.Desktop.Rendering;
 /// canvases behind the scene or of those over it, back to front, each through its element's matrix to the screen. The engine's
 /// screen has its origin at the bottom left, Raylib's window at the top left: y is flipped here.
 /// </summary>
-internal sealed class InterfaceRenderer(TextureStore textures, FontSet fonts)
+internal sealed partial class InterfaceRenderer(TextureStore textures, FontSet fonts)
 {
     // Raylib's own 2D drawing batches quads; keeping to that mode keeps each draw's texture (changing the mode
     // starts a new draw with the default texture). Triangles go in as quads with the last corner twice.
@@ -41,11 +41,14 @@ internal sealed class InterfaceRenderer(TextureStore textures, FontSet fonts)
             {
                 var color = graphic.EffectiveColor;
                 if (color.A <= 0f) continue;
+                if (DrawsWithOwnShader(graphic, color)) continue;
+                var clipped = BeginReveal(graphic);
                 switch (graphic)
                 {
                     case Image image: DrawImage(image, color); break;
                     case TextLabel label: DrawText(label, color); break;
                 }
+                if (clipped) EndReveal();
             }
         }
         Rlgl.DrawRenderBatchActive();

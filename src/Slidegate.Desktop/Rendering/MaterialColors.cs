@@ -1,11 +1,12 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Desktop.Rendering;
 
 /// <summary>The colour a renderer's material shows: "_Color" (older shaders), else "_BaseColor" (newer ones).</summary>
 public static class MaterialColors
 {
-    private static readonly string[] s_colorProperties = ["_Color", "_BaseColor"];
+    private static readonly string[] s_colorProperties = [BoardShaders.Color, BoardShaders.BaseColor];
 
     /// <summary>For each property name in turn, the renderer's property block wins over the material.</summary>
     public static Color Resolve(Material material, MaterialPropertyBlock? block)

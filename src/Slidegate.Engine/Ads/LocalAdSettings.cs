@@ -31,7 +31,8 @@ public enum LocalAdOutcome
 /// <item>"Ads.Countdown": seconds a full-screen advertisement runs before "Finish" can be pressed (default 5);</item>
 /// <item>"Ads.RewardAmount" and "Ads.RewardType": the reward every rewarded unit pays (default 80 "coins").</item>
 /// </list>
-/// A value that cannot be read is logged and the default is used.
+/// A value that cannot be read, or lies outside its range (<see cref="MaxSeconds"/> for the delays,
+/// <see cref="MaxRewardAmount"/> for the reward), is logged and the default is used.
 /// </summary>
 public sealed record LocalAdSettings
 {
@@ -40,6 +41,11 @@ public sealed record LocalAdSettings
     public const string CountdownKey = "Ads.Countdown";
     public const string RewardAmountKey = "Ads.RewardAmount";
     public const string RewardTypeKey = "Ads.RewardType";
+
+    /// <summary>The longest load delay or countdown accepted: a minute is already far longer than any network.</summary>
+    public const double MaxSeconds = 60;
+
+    public const double MaxRewardAmount = 1_000_000;
 
     public LocalAdOutcome Interstitial { get; init; }
     public LocalAdOutcome Rewarded { get; init; }
@@ -71,9 +77,9 @@ public sealed record LocalAdSettings
             Rewarded = ReadOutcome(configuration, $"{OutcomeKey}.{AdFormat.Rewarded}", general, log),
             Banner = ReadOutcome(configuration, $"{OutcomeKey}.{AdFormat.Banner}", general, log),
             InitializationAnswers = general != LocalAdOutcome.NoAnswer,
-            LoadDelaySeconds = ReadNumber(configuration, LoadDelayKey, 1, log),
-            CountdownSeconds = (float)ReadNumber(configuration, CountdownKey, 5, log),
-            RewardAmount = ReadNumber(configuration, RewardAmountKey, 80, log),
+            LoadDelaySeconds = ReadNumber(configuration, LoadDelayKey, 1, MaxSeconds, log),
+            CountdownSeconds = (float)ReadNumber(configuration, CountdownKey, 5, MaxSeconds, log),
+            RewardAmount = ReadNumber(configuration, RewardAmountKey, 80, MaxRewardAmount, log),
             RewardType = configuration.TryGetValue(RewardTypeKey, out var type) && !string.IsNullOrWhiteSpace(type) ? type.Trim() : "coins",
         };
     }
@@ -96,13 +102,15 @@ public sealed record LocalAdSettings
         }
     }
 
-    private static double ReadNumber(IReadOnlyDictionary<string, string> configuration, string key, double fallback, ILog log)
+    private static double ReadNumber(IReadOnlyDictionary<string, string> configuration, string key, double fallback,
+        double max, ILog log)
     {
         if (!configuration.TryGetValue(key, out var text) || string.IsNullOrWhiteSpace(text)) return fallback;
         if (double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-            && double.IsFinite(value) && value >= 0)
+            && double.IsFinite(value) && value >= 0 && value <= max)
             return value;
-        log.Write(LogLevel.Warning, $"[LocalAds] {key} \"{text}\" is not a number of 0 or more; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        log.Write(LogLevel.Warning, $"[LocalAds] {key} \"{text}\" is not a number from 0 to " +
+            $"{max.ToString(CultureInfo.InvariantCulture)}; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
         return fallback;
     }
 

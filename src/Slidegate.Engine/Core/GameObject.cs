@@ -22,8 +22,17 @@ public sealed class GameObject : EngineObject
     public Transform Transform { get; }
     public World World { get; }
 
-    /// <summary>Survives scene loads (set through <see cref="EngineObject.DontDestroyOnLoad"/> on a root).</summary>
-    public bool IsLongLived { get; internal set; }
+    /// <summary>
+    /// Survives scene loads: set through <see cref="EngineObject.DontDestroyOnLoad"/> on a root, and true for every
+    /// object under such a root, which survives with it.
+    /// </summary>
+    public bool IsLongLived
+    {
+        get => Transform.Root.GameObject._isLongLivedRoot;
+        internal set => _isLongLivedRoot = value;
+    }
+
+    private bool _isLongLivedRoot;
 
     /// <summary>The scene the object was created in; long-lived roots keep theirs.</summary>
     public int SceneGeneration { get; internal set; }

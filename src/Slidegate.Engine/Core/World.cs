@@ -140,7 +140,7 @@ public sealed partial class World : IDisposable
         IsQuitting = true;
         foreach (var b in _behaviours.ToArray())
             if (b.IsActiveAndEnabled) Invoke(b, static x => x.OnApplicationQuit(), "OnApplicationQuit");
-        Services.Settings.Flush();
+        Services.Settings.FlushOnQuit();
     }
 
     public void Dispose()

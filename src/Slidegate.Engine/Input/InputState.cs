@@ -17,6 +17,17 @@ public sealed class InputState
     /// <summary>Reference-counted switch; touches are reported only while nobody has turned them off.</summary>
     public bool TouchInputOn => _touchInputOnCount >= 0;
 
+    /// <summary>
+    /// The platform's back action (a phone's back button, Escape on a desktop) was pressed since the last frame;
+    /// true for exactly one frame per press, whether or not touch input is on.
+    /// </summary>
+    public bool BackPressed { get; private set; }
+
+    private bool _backPending;
+
+    /// <summary>The host reports a press of the back action; the next frame sees it.</summary>
+    public void PressBack() => _backPending = true;
+
     public void DisableTouchInput() => _touchInputOnCount--;
     public void EnableTouchInput() => _touchInputOnCount++;
 
@@ -50,6 +61,8 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        BackPressed = _backPending;
+        _backPending = false;
         _touches.Clear();
         List<int>? gone = null;
         foreach (var (id, t) in _fingers)

@@ -58,6 +58,20 @@ public readonly struct MinMaxCurve
         _ => ConstantMax,
     };
 
+    /// <summary>
+    /// The largest value the setting can give: the larger constant, or the multiplier times the highest key of the
+    /// curves (a curve's tangents may overshoot its keys a little between them).
+    /// </summary>
+    public float MaxValue => Mode switch
+    {
+        MinMaxCurveMode.TwoConstants => MathF.Max(ConstantMin, ConstantMax),
+        MinMaxCurveMode.Curve => Multiplier * HighestKey(CurveMax),
+        MinMaxCurveMode.TwoCurves => Multiplier * MathF.Max(HighestKey(CurveMin), HighestKey(CurveMax)),
+        _ => ConstantMax,
+    };
+
+    private static float HighestKey(Curve? curve) => curve is { Keys.Count: > 0 } c ? c.Keys.Max(k => k.Value) : 0f;
+
     public static MinMaxCurve Between(float min, float max) => new(min, max);
 
     /// <summary>The straight line from <paramref name="start"/> at time 0 to <paramref name="end"/> at time 1.</summary>

@@ -80,6 +80,19 @@ public sealed partial class ParticleSystem : Behaviour
         return false;
     }
 
+    /// <summary>
+    /// Seconds from <see cref="Play"/> until the last particle of a non-looping cycle has surely died: the duration
+    /// plus the longest start lifetime, the longest of every system below with <paramref name="withChildren"/>.
+    /// Particles emitted by hand live only as long as their own lifetimes say.
+    /// </summary>
+    public float PlayLength(bool withChildren = true)
+    {
+        var longest = 0f;
+        foreach (var ps in Targets(withChildren))
+            longest = MathF.Max(longest, MathF.Max(0f, ps.Main.Duration) + MathF.Max(0f, ps.Main.StartLifetime.MaxValue));
+        return longest;
+    }
+
     /// <summary>Starts a new cycle (or resumes a paused one); a system already playing goes on.</summary>
     public void Play(bool withChildren = true)
     {

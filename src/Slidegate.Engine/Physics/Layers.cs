@@ -1,8 +1,10 @@
 namespace Slidegate.Engine;
 
 /// <summary>
-/// The named layers. Every game object is on exactly one layer (0 to 31); queries filter by a mask of layers.
-/// The indices are fixed so that masks built anywhere agree.
+/// The named layers. Every game object is on exactly one layer (0 to 31); queries filter by a mask of layers. The
+/// engine names only its own two, <see cref="Default"/> and <see cref="UI"/>; a game names the rest with
+/// <see cref="Define"/> before it asks for them by name. A layer keeps its name for the life of the process, so
+/// masks built anywhere agree.
 /// </summary>
 public static class Layers
 {
@@ -10,12 +12,42 @@ public static class Layers
 
     public const int Default = 0;
     public const int UI = 5;
-    public const int Wall = 6;
-    public const int Block = 7;
-    public const int Gate = 8;
-    public const int Floor = 9;
 
+    public const string DefaultName = "Default";
+    public const string UIName = "UI";
+
+    private static readonly object s_gate = new();
     private static readonly string[] s_names = BuildNames();
+
+    /// <summary>
+    /// Names layer <paramref name="layer"/>. Naming a layer again with its own name does nothing. Refused with a
+    /// warning: an index out of range, an empty name, a layer that already has another name, and a name another
+    /// layer already has.
+    /// </summary>
+    public static bool Define(int layer, string name)
+    {
+        if ((uint)layer >= Count || string.IsNullOrEmpty(name))
+        {
+            Log.Warning($"[Physics] Layer {layer} cannot be named '{name}'.");
+            return false;
+        }
+        lock (s_gate)
+        {
+            if (s_names[layer] == name) return true;
+            if (s_names[layer].Length > 0)
+            {
+                Log.Warning($"[Physics] Layer {layer} is already '{s_names[layer]}'; '{name}' is refused.");
+                return false;
+            }
+            if (Array.IndexOf(s_names, name) is var other and >= 0)
+            {
+                Log.Warning($"[Physics] The name '{name}' is already layer {other}; layer {layer} keeps no name.");
+                return false;
+            }
+            s_names[layer] = name;
+            return true;
+        }
+    }
 
     /// <summary>The index of a named layer, or −1 for a name that is not defined.</summary>
     public static int NameToLayer(string name)
@@ -33,12 +65,8 @@ public static class Layers
     {
         var names = new string[Count];
         Array.Fill(names, "");
-        names[Default] = "Default";
-        names[UI] = "UI";
-        names[Wall] = "Wall";
-        names[Block] = "Block";
-        names[Gate] = "Gate";
-        names[Floor] = "Floor";
+        names[Default] = DefaultName;
+        names[UI] = UIName;
         return names;
     }
 }

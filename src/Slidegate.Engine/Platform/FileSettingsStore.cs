@@ -4,55 +4,146 @@ namespace Slidegate.Engine;
 
 /// <summary>
 /// The store as a JSON file (see <see cref="SettingsData"/>), replaced atomically: a temporary file in the same
-/// folder is written, flushed to disk and renamed over the old one. A file that cannot be read is moved aside as
-/// <c>settings.json.corrupt-&lt;UTC time&gt;</c> and the store starts empty, so the damaged copy is never overwritten.
+/// folder is written, flushed to disk and renamed over the old one. A linked file is written through to its target.
+/// <para>
+/// The player's file is never overwritten unless it was read: a damaged file is moved aside whole as
+/// <c>settings.json.corrupt-&lt;UTC time&gt;</c> (with a number after it when that name is taken) and the values that
+/// could still be read are kept; a file that cannot be read or moved (permissions, a pipe, a device) is left as it is
+/// and the store runs without saving, which <see cref="SavingDisabledReason"/> says.
+/// </para>
+/// A write that fails is retried at growing intervals (<see cref="RetryDelays"/>) and once more on quit; each change
+/// of error is logged once.
 /// </summary>
 public sealed class FileSettingsStore : MemorySettingsStore
 {
-    private readonly string _path;
-    private readonly ILog _log;
+    /// <summary>Seconds to wait after the first, second, ... failed write before trying again (the last one repeats).</summary>
+    public static readonly IReadOnlyList<double> RetryDelays = [1, 2, 5, 10, 30, 60];
 
-    private FileSettingsStore(string path, ILog log, SettingsData data) : base(data)
+    private readonly string _path;
+    private readonly string _writePath;
+    private readonly ILog _log;
+    private readonly IClock _clock;
+    private int _failures;
+    private double _nextAttempt;
+    private string? _lastError;
+
+    private FileSettingsStore(string path, string writePath, ILog log, IClock clock, SettingsData data, string? savingDisabled)
+        : base(data)
     {
         _path = path;
+        _writePath = writePath;
         _log = log;
+        _clock = clock;
+        SavingDisabledReason = savingDisabled;
     }
 
     public string FilePath => _path;
+
+    /// <summary>Why this run does not save (the player's file could not be read nor moved aside), or null.</summary>
+    public string? SavingDisabledReason { get; }
+
+    /// <summary>Failed writes in a row.</summary>
+    public int FailedWrites => _failures;
 
     public static FileSettingsStore Open(string path, ILog log, IClock clock)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
-        return new FileSettingsStore(path, log, Load(path, log, clock));
+        var writePath = WriteTarget(path);
+        var (data, disabled) = Load(path, log, clock);
+        if (disabled is not null)
+            log.Write(LogLevel.Error, $"[Settings] Progress is not saved in this run: {disabled}. The file is left as it is.");
+        return new FileSettingsStore(path, writePath, log, clock, data, disabled);
     }
 
-    private static SettingsData Load(string path, ILog log, IClock clock)
+    /// <summary>The file a write replaces: the final target of a link, else the path itself.</summary>
+    private static string WriteTarget(string path)
     {
-        if (!File.Exists(path)) return new SettingsData();
         try
         {
-            return SettingsData.FromJson(File.ReadAllText(path));
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var aside = $"{path}.corrupt-{clock.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+            return path;
+        }
+    }
+
+    private static (SettingsData Data, string? SavingDisabled) Load(string path, ILog log, IClock clock)
+    {
+        if (RegularFile.WhyNotRegular(path) is { } kind)
+            return (new SettingsData(), $"{path} is {kind}, not a file the game can read");
+        if (!File.Exists(path)) return (new SettingsData(), null);
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return (new SettingsData(), $"{path} cannot be read ({e.Message})");
+        }
+
+        try
+        {
+            return (SettingsData.FromJson(text), null);
+        }
+        catch (JsonException e)
+        {
+            var salvage = SettingsSalvage.From(text);
+            if (!TryMoveAside(path, clock, out var aside, out var moveError))
+            {
+                log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({e.Message}) nor moved aside ({moveError}).");
+                return (salvage.Data, $"{path} is damaged and could not be moved aside");
+            }
+            log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({e.Message}); moved aside to {aside}, " +
+                (salvage.Data.Ints.Count + salvage.Data.Strings.Count > 0 ? "keeping the values that could be read." : "starting from defaults."));
+            if (salvage.DroppedKeys.Count > 0)
+                log.Write(LogLevel.Warning, $"[Settings] Values dropped from the damaged file: {string.Join(", ", salvage.DroppedKeys)}.");
+            return (salvage.Data, null);
+        }
+    }
+
+    /// <summary>Moves the damaged file to a free aside name: the time, then "-2", "-3", ... when that is taken.</summary>
+    private static bool TryMoveAside(string path, IClock clock, out string aside, out string? error)
+    {
+        var stem = $"{path}.corrupt-{clock.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        error = null;
+        for (var n = 1; n <= 100; n++)
+        {
+            aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
             try
             {
                 File.Move(path, aside, overwrite: false);
-                log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({e.Message}); moved aside to {aside}, starting from defaults.");
+                return true;
             }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting from defaults.");
+                error = e.Message;
+                if (File.Exists(aside)) continue; // taken in between
+                return false;
             }
-            return new SettingsData();
         }
+        aside = stem;
+        error ??= "every aside name is taken";
+        return false;
+    }
+
+    /// <summary>A final write on quit, whatever the retry interval says.</summary>
+    public override void FlushOnQuit()
+    {
+        _nextAttempt = 0;
+        Flush();
     }
 
     protected override bool Write(SettingsData snapshot)
     {
-        var temp = $"{_path}.tmp";
+        if (SavingDisabledReason is not null) return true; // said once at start; nothing is written in this run
+        if (_failures > 0 && _clock.MonotonicSeconds < _nextAttempt) return false;
+
+        var temp = $"{_writePath}.tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -62,13 +153,29 @@ public sealed class FileSettingsStore : MemorySettingsStore
                 writer.Flush();
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, _path, overwrite: true);
-            return true;
+            File.Move(temp, _writePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Write(LogLevel.Error, $"[Settings] Could not write {_path}: {e.Message}");
+            DeleteQuietly(temp);
+            var delay = RetryDelays[Math.Min(_failures, RetryDelays.Count - 1)];
+            _failures++;
+            _nextAttempt = _clock.MonotonicSeconds + delay;
+            if (e.Message != _lastError)
+                _log.Write(LogLevel.Error, $"[Settings] Could not write {_path}: {e.Message}; trying again in {delay:0} s.");
+            _lastError = e.Message;
             return false;
         }
+
+        if (_failures > 0) _log.Write(LogLevel.Info, $"[Settings] {_path} written again after {_failures} failed attempt(s).");
+        _failures = 0;
+        _lastError = null;
+        return true;
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -22,4 +22,7 @@ public interface ISettingsStore
 
     /// <summary>Writes pending changes now (called by the frame loop).</summary>
     void Flush();
+
+    /// <summary>The last write before the program ends: tried even while a failed write waits for its retry.</summary>
+    void FlushOnQuit() => Flush();
 }

@@ -20,17 +20,63 @@ public static class JsonData
 
     private static readonly JsonSerializerOptions s_indented = new(s_options) { WriteIndented = true };
 
-    public static T? FromJson<T>(string? text) where T : class
+    public static T? FromJson<T>(string? text) where T : class => TryFromJson<T>(text, out var value, out _) ? value : null;
+
+    /// <summary>
+    /// Reads <paramref name="text"/> as a <typeparamref name="T"/>; false with the reason in <paramref name="error"/>
+    /// when it is empty, not JSON, not of that shape, or the JSON value null.
+    /// </summary>
+    public static bool TryFromJson<T>(string? text, out T? value, out string? error) where T : class
     {
-        if (string.IsNullOrWhiteSpace(text)) return null;
+        value = null;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            error = "the text is empty";
+            return false;
+        }
         try
         {
-            return JsonSerializer.Deserialize<T>(text, s_options);
+            value = JsonSerializer.Deserialize<T>(text, s_options);
+            error = value is null ? "the document is null" : null;
+            return value is not null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
+            error = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads UTF-8 JSON; on failure <paramref name="error"/> says where (the field's path, zero-based line and byte
+    /// in that line) and why.
+    /// </summary>
+    public static T? FromJson<T>(ReadOnlySpan<byte> utf8, out JsonDataError? error) where T : class
+    {
+        error = null;
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(utf8, s_options);
+            if (value is null) error = new JsonDataError("$", 0, 0, "the value is null");
+            return value;
+        }
+        catch (JsonException e)
+        {
+            error = new JsonDataError(e.Path ?? "$", e.LineNumber ?? 0, e.BytePositionInLine ?? 0, FirstSentence(e.Message));
             return null;
         }
+        catch (Exception e) when (e is NotSupportedException or ArgumentException)
+        {
+            error = new JsonDataError("$", 0, 0, FirstSentence(e.Message));
+            return null;
+        }
+    }
+
+    // The serializer's messages repeat the path and position after the first sentence.
+    private static string FirstSentence(string message)
+    {
+        var end = message.IndexOf(". ", StringComparison.Ordinal);
+        return end < 0 ? message.TrimEnd('.') : message[..end];
     }
 
     public static string ToJson<T>(T value, bool indented = false) =>

@@ -48,35 +48,3 @@ public sealed class CapturingLog : ILog
         lock (_gate) _entries.Clear();
     }
 }
-
-/// <summary>Writes to standard error and, optionally, appends to a log file.</summary>
-public sealed class ConsoleFileLog : ILog, IDisposable
-{
-    private readonly StreamWriter? _file;
-    private readonly Lock _gate = new();
-
-    public ConsoleFileLog(string? filePath)
-    {
-        if (filePath is null) return;
-        try
-        {
-            _file = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"[Log] Cannot open log file {filePath}: {e.Message}");
-        }
-    }
-
-    public void Write(LogLevel level, string message)
-    {
-        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {level.ToString().ToUpperInvariant(),-7} {message}";
-        lock (_gate)
-        {
-            Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
-        }
-    }
-
-    public void Dispose() => _file?.Dispose();
-}

@@ -69,6 +69,8 @@ public class MemorySettingsStore : ISettingsStore
         }
     }
 
+    public virtual void FlushOnQuit() => Flush();
+
     /// <summary>Persists a snapshot; returns false when it could not be written.</summary>
     protected virtual bool Write(SettingsData snapshot) => true;
 }

@@ -22,6 +22,12 @@ public sealed class SceneManager(World world)
     /// <summary>Raised after a scene has been built and its creation callbacks have run.</summary>
     public event Action<string>? SceneLoaded;
 
+    /// <summary>
+    /// Raised when a scene's objects all exist but before any of their creation callbacks has run (start-up checks
+    /// look at the scene as it was built).
+    /// </summary>
+    public event Action<string>? SceneBuilt;
+
     public void Register(SceneDefinition scene)
     {
         if (_buildList.Any(s => s.Name == scene.Name))
@@ -80,6 +86,7 @@ public sealed class SceneManager(World world)
         try
         {
             scene.Build(world);
+            SceneBuilt?.Invoke(scene.Name);
         }
         finally
         {

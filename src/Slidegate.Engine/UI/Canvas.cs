@@ -2,8 +2,8 @@ namespace Slidegate.Engine.UI;
 
 /// <summary>
 /// The root of an interface drawn over the whole window (a screen overlay). Its rectangle covers the screen in
-/// canvas units: the game is laid out for a 1080 × 1920 portrait reference and the canvas scales to the window by
-/// "match width or height" (see <see cref="CanvasScaler"/>; without one the defaults apply). Canvases are drawn by
+/// canvas units: the game is laid out for a 1080 × 1920 portrait reference and the canvas scales to the window so
+/// that the whole reference fits (see <see cref="CanvasScaler"/>; without one the defaults apply). Canvases are drawn by
 /// <see cref="SortingOrder"/> (higher on top; equal orders in creation order) and, inside one, depth-first in
 /// sibling order, so a later sibling is drawn over an earlier one. A canvas under another canvas is an ordinary
 /// element of that one; switching its component off hides its subtree.
@@ -56,6 +56,7 @@ public sealed class Canvas : Behaviour
             var screen = root.GameObject.World.Screen;
             return CanvasScaler.ComputeScaleFactor(screen.Width, screen.Height,
                 scaler?.ReferenceResolution ?? CanvasScaler.DefaultReferenceResolution,
+                scaler?.Mode ?? CanvasScaler.DefaultMode,
                 scaler?.MatchWidthOrHeight ?? CanvasScaler.DefaultMatchWidthOrHeight);
         }
     }

@@ -12,6 +12,12 @@ public abstract class Graphic : Behaviour
 
     public virtual Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// The material the graphic is drawn with; none for the interface's plain drawing. A renderer draws the
+    /// interface shaders it knows by name and treats any other as none.
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>Catches the pointer (and so hides what lies beneath it from the pointer).</summary>
     public bool RaycastTarget { get; set; } = true;
 

@@ -18,8 +18,8 @@ internal interface ILevelController : ILevelBlockRegistry
 
     void SetGameplayButtonsInteractable(bool interactable);
 
-    /// <summary>A bomb block has left through a gate: its countdown stops.</summary>
-    void RemoveBomb(Transform bombRoot);
+    /// <summary>A block has started to leave through a gate: the countdown of every bomb at or below it stops.</summary>
+    void RemoveBombsOf(Transform block);
 
     /// <summary>Raised for every block that leaves the board.</summary>
     event Action? OnBlockExited;

@@ -8,7 +8,8 @@ using Slidegate.Game.Board.Looks;
 namespace Slidegate.Game.Play;
 
 // The bombs' countdowns: they start with the clock at the first touch and count on game time only while the clock
-// runs. A bomb at zero loses the level. The last-seconds beats and the explosion effect come later.
+// runs. In its last five seconds a counter pulses and beats once per second (GameManager.BombEffects); at zero the
+// bomb explodes and the level is lost.
 public sealed partial class GameManager
 {
     private readonly List<BombTimer> _bombTimers = [];
@@ -33,7 +34,7 @@ public sealed partial class GameManager
         record.Reset(counter, seconds);
     }
 
-    /// <summary>A bomb block has left through a gate: it stops counting.</summary>
+    /// <summary>The record rooted at <paramref name="bombRoot"/> stops counting: its beats stop and it is dropped.</summary>
     public void RemoveBomb(Transform? bombRoot)
     {
         if (bombRoot is null) return;
@@ -41,8 +42,27 @@ public sealed partial class GameManager
         if (index < 0) return;
         var record = _bombTimers[index];
         if (record.text.Exists()) Tween.KillTarget(record.text.Transform);
+        KillPulse(record);
         _bombTimers.RemoveAt(index);
         Log.Info("[GameManager] Đã xoá bomb khỏi danh sách đếm ngược vì đã thoát: " + bombRoot.GameObject.Name);
+    }
+
+    /// <summary>
+    /// A block has started to leave through its gate: every bomb whose part lies at or below it stops counting now,
+    /// wherever in the block the bomb's tag sits, so a bomb on its way out can no longer lose the level.
+    /// </summary>
+    public void RemoveBombsOf(Transform? block)
+    {
+        if (block is null) return;
+        for (var i = _bombTimers.Count - 1; i >= 0; i--)
+            if (_bombTimers[i].root is { } root && IsAtOrBelow(root, block)) RemoveBomb(root);
+    }
+
+    private static bool IsAtOrBelow(Transform t, Transform root)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+            if (p == root) return true;
+        return false;
     }
 
     /// <summary>
@@ -65,17 +85,19 @@ public sealed partial class GameManager
         }
     }
 
-    private void StartBombCountdown() => _bombRoutine = StartRoutine(BombCountdownRoutine());
+    /// <summary>With <paramref name="fromNextFrame"/> the first count waits a frame, so the seconds just written stay on show.</summary>
+    private void StartBombCountdown(bool fromNextFrame = false) => _bombRoutine = StartRoutine(BombCountdownRoutine(fromNextFrame));
 
-    private IEnumerator BombCountdownRoutine()
+    private IEnumerator BombCountdownRoutine(bool fromNextFrame)
     {
+        if (fromNextFrame) yield return null;
         while (!isGameEnded)
         {
             if (timerRunning && StepBombs(Time.DeltaTime) is { } exploded)
             {
                 if (exploded.text.Exists()) Tween.KillTarget(exploded.text.Transform);
+                yield return PlayBombExplosionThenGameOver(exploded);
                 _bombRoutine = null;
-                BombExplored();
                 yield break;
             }
             yield return null;
@@ -90,30 +112,43 @@ public sealed partial class GameManager
         for (var i = 0; i < _bombTimers.Count; i++)
         {
             var b = _bombTimers[i];
-            if (!b.root.Exists() || !b.root.GameObject.ActiveInHierarchy || b.remaining <= 0f || b.hasExited) continue;
+            if (!IsOnBoard(b) || b.remaining <= 0f || b.hasExited) continue;
             b.remaining -= step;
             var shown = (int)MathF.Ceiling(Math.Max(0f, b.remaining));
             if (b.text.Exists()) b.text.Text = shown.ToString(CultureInfo.InvariantCulture);
-            b.lastSec = shown;
+
+            var critical = shown is >= 1 and <= CriticalSeconds;
+            if (critical && !b.criticalBeatActive) StartCriticalBeat(b);
+            else if (!critical && b.criticalBeatActive) StopCriticalBeat(b);
+            if (shown != b.lastSec)
+            {
+                if (critical && b.text.Exists()) TriggerBombBeat(b);
+                b.lastSec = shown;
+            }
             if (b.remaining <= 0f) return b;
         }
         return null;
     }
 
+    private static bool IsOnBoard(BombTimer b) => b.root.Exists() && b.root.GameObject.ActiveInHierarchy;
+
     /// <summary>
-    /// The bomb revive: <paramref name="extraSeconds"/> more on every bomb still on the board and the level goes on;
-    /// with no bomb left the seconds go to the level clock. A board emptied while the level stood lost wins instead.
+    /// The bomb revive: <paramref name="extraSeconds"/> more on every bomb still on the board (the exploded one
+    /// included) and the level goes on; with no bomb left the seconds go to the level clock. A board emptied while
+    /// the level stood lost wins instead.
     /// </summary>
     public void AddTimeToAllBombsAndContinue(int extraSeconds, bool unpauseTimeScale)
     {
         if (extraSeconds < 1 || IsWon) return;
-        var live = _bombTimers.Where(b => b.root.Exists() && !b.hasExited).ToList();
+        if (unpauseTimeScale && Time.TimeScale == 0f) Time.TimeScale = 1f;
+        CacheBombsFromScene();
+        var live = _bombTimers.Where(IsOnBoard).ToList();
         if (live.Count == 0)
         {
-            AddTimeAndContinue(extraSeconds, unpauseTimeScale);
+            Log.Warning("[GameManager] Không tìm thấy bom nào để cộng. Fallback: cộng thời gian cho level.");
+            AddTimeAndContinue(extraSeconds, false);
             return;
         }
-        if (unpauseTimeScale && Time.TimeScale == 0f) Time.TimeScale = 1f;
         if (isGameEnded)
         {
             isGameEnded = false;
@@ -121,28 +156,72 @@ public sealed partial class GameManager
         }
         if (WinIfClearedWhileLost()) return;
 
-        foreach (var b in live)
-        {
-            b.remaining = Math.Max(0f, b.remaining) + extraSeconds;
-            b.lastSec = (int)MathF.Ceiling(b.remaining);
-            if (b.text.Exists()) b.text.Text = b.lastSec.ToString(CultureInfo.InvariantCulture);
-        }
+        foreach (var b in live) ReviveAndAddTime(b, extraSeconds);
         hasStarted = true;
         waitFirstInput = false;
+        SetGameplayButtonsInteractable(true);
         if (!IsFreezeRunning) ResumeTimer();
-        if (_bombRoutine is null) StartBombCountdown();
+        if (_bombRoutine is null) StartBombCountdown(fromNextFrame: true);
     }
 
+    /// <summary>Nothing in the game calls it.</summary>
+    public void Add20sToAllBombsAndContinue() => AddTimeToAllBombsAndContinue(20, true);
+
+    /// <summary>The bomb's beats stop, its label looks as it first did and shows its seconds plus <paramref name="extraSeconds"/>.</summary>
+    private static bool ReviveAndAddTime(BombTimer b, int extraSeconds)
+    {
+        StopCriticalBeat(b);
+        if (b.text.Exists())
+        {
+            Tween.KillTarget(b.text.Transform);
+            Tween.KillTarget(b.text);
+            b.text.Color = b.originalColor;
+            b.text.Transform.LocalScale = b.originalScale;
+        }
+        b.remaining = Math.Max(0f, b.remaining) + extraSeconds;
+        b.lastSec = (int)MathF.Ceiling(b.remaining);
+        if (b.text.Exists()) b.text.Text = b.lastSec.ToString(CultureInfo.InvariantCulture);
+        return IsOnBoard(b);
+    }
+
+    /// <summary>The countdown stops; every label keeps the scale and colour it has.</summary>
     private void StopBombCountdown()
     {
         StopRoutine(_bombRoutine);
         _bombRoutine = null;
+        StopBombTweens();
+    }
+
+    private void StopBombTweens()
+    {
         foreach (var b in _bombTimers)
+        {
             if (b.text.Exists()) Tween.KillTarget(b.text.Transform);
+            KillPulse(b);
+        }
+    }
+
+    /// <summary>The clock stands still (a freeze, the hammer's aim): every beat holds where it is.</summary>
+    private void PauseBombTweens()
+    {
+        foreach (var b in _bombTimers)
+        {
+            if (b.text.Exists()) Tween.PauseTarget(b.text.Transform);
+            if (b.criticalBeatActive) b.criticalBeatTween?.Pause();
+        }
+    }
+
+    private void ResumeBombTweens()
+    {
+        foreach (var b in _bombTimers)
+        {
+            if (b.text.Exists()) Tween.PlayTarget(b.text.Transform);
+            if (b.criticalBeatActive) b.criticalBeatTween?.Play();
+        }
     }
 }
 
-/// <summary>One bomb's countdown: the bomb's part, its seconds label and the seconds left.</summary>
+/// <summary>One bomb's countdown: the bomb's part, its seconds label, the seconds left and its last-seconds pulse.</summary>
 internal sealed class BombTimer
 {
     public Transform? root;
@@ -151,6 +230,8 @@ internal sealed class BombTimer
     public int lastSec = -1;
     public Color originalColor;
     public Vector3 originalScale;
+    public bool criticalBeatActive;
+    public Sequence? criticalBeatTween;
     public bool hasExited;
 
     public void Reset(TextLabel3D label, int seconds)

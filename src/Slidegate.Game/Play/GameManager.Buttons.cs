@@ -74,11 +74,7 @@ public sealed partial class GameManager
 
     // ---- leaving and pausing ----
 
-    private void OnCloseButtonClick()
-    {
-        Time.TimeScale = 1f;
-        SceneLoader.Load(MenuSceneName);
-    }
+    private void OnCloseButtonClick() => LevelExits.GoHome();
 
     private void OnSettingButtonClick() => OpenPausePanel(settingPanel, "settings");
 
@@ -101,26 +97,8 @@ public sealed partial class GameManager
 
     // ---- boosters ----
 
-    private void OnFreezeButtonClick() => UseBooster(PlayerDataManager.BoosterType.Freeze);
-
-    private void OnBreakBlockButtonClick() => UseBooster(PlayerDataManager.BoosterType.Hammer);
-
-    private void OnDestroyBlockButtonClick() => UseBooster(PlayerDataManager.BoosterType.Rocket);
-
-    /// <summary>A booster press; a won or lost level ignores it. The boosters' own actions come with the boosters.</summary>
-    private void UseBooster(PlayerDataManager.BoosterType type)
-    {
-        if (IsWon || isGameEnded) return;
-        Log.Info($"[GameManager] The {type} booster has no action yet.");
-    }
-
-    /// <summary>Each booster button is usable from its unlock level on.</summary>
-    private void UpdateBoosterUnlocks()
-    {
-        if (btFreeze.Exists()) btFreeze.Interactable = currentLevel >= FreezeUnlockLevel;
-        if (btHammer.Exists()) btHammer.Interactable = currentLevel >= HammerUnlockLevel;
-        if (btRocket.Exists()) btRocket.Interactable = currentLevel >= RocketUnlockLevel;
-    }
+    /// <summary>Each booster button is usable from its unlock level on (and not while a booster holds it off).</summary>
+    private void UpdateBoosterUnlocks() => RefreshBoosterButtons();
 
     /// <summary>Stock badges: the count while the stock is above 0, the "add" badge at 0.</summary>
     private void UpdateBoosterUI()

@@ -52,7 +52,7 @@ public sealed partial class GameManager
     public void StartGameOnBlockTouch()
     {
         if (isGameEnded || IsWon || remainingTime <= 0f || hasStarted) return;
-        // The level-played report goes to the daily quests once they exist.
+        ReportLevelPlayed();
         hasStarted = true;
         waitFirstInput = false;
         if (Time.TimeScale == 0f) Time.TimeScale = 1f;
@@ -61,11 +61,16 @@ public sealed partial class GameManager
         if (_bombRoutine is null && _bombTimers.Count > 0) StartBombCountdown();
     }
 
+    /// <summary>
+    /// Starts the clock (and with it the bombs) unless something still holds it: a booster's hold keeps it still
+    /// until the last hold is released.
+    /// </summary>
     public void ResumeTimer()
     {
-        if (timerRunning) return;
+        if (timerRunning || _clockHolds.Count > 0) return;
         timerRunning = true;
         timerRoutine ??= StartRoutine(TimerRoutine());
+        ResumeBombTweens();
     }
 
     public void PauseTimer()
@@ -74,6 +79,7 @@ public sealed partial class GameManager
         timerRunning = false;
         StopRoutine(timerRoutine);
         timerRoutine = null;
+        PauseBombTweens();
     }
 
     public void StopTimer()

@@ -49,7 +49,7 @@ public sealed partial class GameManager
 
         if (victoryPanel.Exists()) victoryPanel.Show();
         else Log.Error("[GameManager] No victory panel in the scene; the won level shows nothing.");
-        // The win-time quest checks come with the daily quests.
+        CheckQuestOnWin();
     }
 
     /// <summary>The clock has run out: the level is lost and the out-of-time panel opens.</summary>
@@ -67,6 +67,12 @@ public sealed partial class GameManager
     {
         if (isGameEnded || IsWon) return;
         isGameEnded = true;
+        LoseToBomb();
+    }
+
+    /// <summary>The end of a bomb loss: the clock and the bombs stop and the bomb panel opens.</summary>
+    private void LoseToBomb()
+    {
         StopTimer();
         StopBombCountdown();
         ShowLossPanel(bombExplosionPanel, "bomb");
@@ -98,8 +104,8 @@ public sealed partial class GameManager
         UpdateTimeUI();
         hasStarted = true;
         waitFirstInput = false;
-        // A running freeze resumes the clock itself when it ends.
-        if (!IsFreezeRunning) ResumeTimer();
+        // A booster that holds the clock (a freeze, the hammer) gives it back itself when it ends.
+        ResumeTimer();
     }
 
     public void Add20sAndContinue() => AddTimeAndContinue(20, true);
@@ -111,9 +117,6 @@ public sealed partial class GameManager
         WinGame();
         return true;
     }
-
-    /// <summary>The freeze booster holds the clock; it comes with the boosters.</summary>
-    private bool IsFreezeRunning => false;
 
     /// <summary>Nothing in the game calls it: an empty board, a cleared clock, the level neither lost nor won.</summary>
     public void ResetGame()

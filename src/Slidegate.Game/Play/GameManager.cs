@@ -134,7 +134,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
 
         UpdateBoosterUnlocks();
         UpdateBoosterUI();
-        // The level-start boosters come with the level-start options.
+        StartLevelStartBoosters();
 
         MobileDraggableBlock.ResetDragSystem();
         _wasModalOpen = IsAnyModalOpen();
@@ -144,7 +144,9 @@ public sealed partial class GameManager : Behaviour, ILevelController
     protected override void Update()
     {
         if (!IsTheController) return;
-        var open = IsAnyModalOpen();
+        if (Input.BackPressed) OnBackPressed();
+        // The hammer's aim and a won level keep blocks still as a pause panel does.
+        var open = IsAnyModalOpen() || _hammerInUse || IsWon;
         if (open == _wasModalOpen) return;
         MobileDraggableBlock.SetGlobalDragEnabled(!open);
         _wasModalOpen = open;
@@ -177,7 +179,7 @@ public sealed partial class GameManager : Behaviour, ILevelController
     {
         currentLevel = ReadCurrentLevel();
         UpdateBoosterUnlocks();
-        // The daily-quest panel that may open after a reload comes with the daily quests.
+        ShowQuestPanelAfterReload();
     }
 
     // ---- dragging and the gameplay buttons ----

@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Menus;
 using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Play;
@@ -13,30 +14,18 @@ public static class LevelExits
         SceneLoader.Load(SceneLoader.ActiveSceneIndex);
     }
 
-    /// <summary>
-    /// Game time back to 1 and the menu loaded. Until the build holds a menu scene, the level scene is loaded
-    /// again instead, so the player is never left on a dead panel.
-    /// </summary>
+    /// <summary>Game time back to 1 and the menu loaded, replacing the level scene.</summary>
     public static void GoHome()
     {
         Time.TimeScale = 1f;
-        if (World.Current.Scenes.Find(GameManager.MenuSceneName) is not null)
-        {
-            SceneLoader.Load(GameManager.MenuSceneName);
-            return;
-        }
-        Log.Warning($"[LevelExits] No \"{GameManager.MenuSceneName}\" in the build; loading the level again instead.");
-        SceneLoader.Load(SceneLoader.ActiveSceneIndex);
+        SceneLoader.Load(GameManager.MenuSceneName);
     }
 
-    /// <summary>
-    /// A short text for the player for <paramref name="seconds"/>. There is no popup service yet; until there is,
-    /// the text goes to the log.
-    /// </summary>
+    /// <summary>A short text for the player for <paramref name="seconds"/>, on screen through the popup service.</summary>
     public static void ShowTextPopup(string message, float seconds)
     {
-        _ = seconds;
-        Log.Info(message);
+        if (PopupManager.Instance is { } popups) popups.ShowTextPopup(message, seconds);
+        else Log.Warning($"[LevelExits] No PopupManager; not shown: {message}");
     }
 
     /// <summary>Both retry buttons test the heart count itself, also while unlimited hearts run.</summary>

@@ -61,15 +61,10 @@ public sealed class SettingController : LevelPanel
     }
 
     /// <summary>
-    /// Leaves the level without a win. The menu scene is not part of the game yet, so the level scene is loaded
-    /// again instead; the level stays marked as being played.
+    /// Leaves the level without a win for the menu; the level stays marked as being played, so the menu takes a
+    /// heart for it.
     /// </summary>
-    public void OnHome()
-    {
-        Time.TimeScale = 1f;
-        Log.Info($"[Settings] No \"{GameManager.MenuSceneName}\" yet; reloading the level scene instead.");
-        SceneReloader.Instance.ReloadActiveScene();
-    }
+    public void OnHome() => LevelExits.GoHome();
 
     public void OnPrimary() { }
 

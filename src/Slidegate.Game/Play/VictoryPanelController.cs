@@ -74,6 +74,19 @@ public sealed class VictoryPanelController : LevelPanel
         pool.Spawn(start, coinEnd, sparklePrefab, FlyingCoins, OnCoinsLanded);
     }
 
+    /// <summary>
+    /// Quitting while the panel waits for a button would lose the win's coins, though the level has advanced: the
+    /// plain reward is paid, and the world's quit writes it.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (_paid) return;
+        _paid = true;
+        if (PlayerDataManager.Instance is not { } wallet) return;
+        wallet.AddCoin(GameManager.VictoryCoins);
+        Log.Info($"[Victory] Quit before a button: the {GameManager.VictoryCoins} coins of the win are paid.");
+    }
+
     /// <summary>The coins are down: the interstitial, the reload for the next level, the level-loaded hook.</summary>
     private void OnCoinsLanded()
     {

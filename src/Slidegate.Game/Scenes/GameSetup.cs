@@ -1,13 +1,25 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Scenes;
 
 /// <summary>Registers the game's scenes in build order; the first one is where the game starts.</summary>
 public static class GameSetup
 {
+    /// <summary>The build list: the menu first, so the game opens on it.</summary>
+    public static IReadOnlyList<SceneDefinition> BuildList { get; } =
+    [
+        new(MenuScene.Name, MenuScene.Build),
+        new(MainScene.Name, MainScene.Build),
+        new(LuckyWheelScene.Name, LuckyWheelScene.Build),
+    ];
+
     public static void RegisterScenes(World world)
     {
-        world.Scenes.Register(new SceneDefinition(MainScene.Name, MainScene.Build));
+        BoardLayers.Register();
+        foreach (var scene in BuildList) world.Scenes.Register(scene);
+        DailyQuestBootstrap.Install(world);
     }
 
     /// <summary>The scene the game opens on.</summary>

@@ -6,7 +6,7 @@ using Slidegate.Game.Play;
 namespace Slidegate.Game.Scenes;
 
 /// <summary>
-/// The level scene's interface, built in code and handed to the level controller: the pause and retry buttons, the
+/// The level scene's interface, built in code and handed to the level controller: the pause, retry and home buttons, the
 /// level number and the clock at the top, the coin counter, the three booster buttons with their stock badges at
 /// the bottom, the victory panel, the panels of a lost or retried level, and the coin flight
 /// that flies over all of them.
@@ -60,6 +60,9 @@ internal static class LevelHud
         controller.btSetting = IconButton("BtSetting", buttons, UiKit.TopLeft, new Vector2(100, -110), PauseBars);
         controller.btRetry = IconButton("BtRetry", buttons, UiKit.TopLeft, new Vector2(240, -110),
             face => UiKit.Label(face, "Retry", 34, Color.White));
+        // Outside the gameplay buttons: leaving stays possible when they are switched off.
+        controller.btClose = IconButton("BtClose", hud, UiKit.TopLeft, new Vector2(100, -245),
+            face => UiKit.Label(face, "Home", 34, Color.White));
 
         var level = UiKit.Place("LevelLabel", hud, UiKit.Top, new Vector2(340, 96), new Vector2(0, -110));
         UiKit.Panel(level, Shade);
@@ -77,32 +80,25 @@ internal static class LevelHud
         controller.txtTime = UiKit.Label(clock.Transform, "02:00", 66, Color.White);
     }
 
-    /// <summary>The coin counter in the top right corner, the target of every coin flight.</summary>
-    private static Transform BuildCoinCounter(Transform hud)
-    {
-        var pill = UiKit.Place("CoinCounter", hud, UiKit.TopRight, new Vector2(270, 96), new Vector2(-170, -110));
-        UiKit.Panel(pill, Shade);
-        var icon = UiKit.Place("CoinIcon", pill.Transform, new Vector2(0f, 0.5f), new Vector2(100, 100), new Vector2(20, 0));
-        var image = icon.GameObject.AddComponent<Image>();
-        image.Sprite = Sprite.Load(CoinFlyPool.CoinSpritePath);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        var amount = UiKit.Place("Amount", pill.Transform, new Vector2(0.5f), new Vector2(170, 96), new Vector2(35, 0));
-        amount.GameObject.AddComponent<WalletCoinLabel>().label = UiKit.Label(amount.Transform, "0", 50, Color.White);
-        return icon.Transform;
-    }
+    /// <summary>
+    /// The coin pill in the top right corner: it shows the balance, takes in claimed rewards, and its icon is the
+    /// target of every coin flight.
+    /// </summary>
+    private static Transform BuildCoinCounter(Transform hud) =>
+        CoinPillUi.Build(hud.GameObject.World, UiKit.TopRight, new Vector2(-170, -110), showBalance: true).coinImage!.Transform;
 
     private static void BuildBoosters(GameManager controller, Transform buttons)
     {
-        var freeze = Booster("BtFreeze", buttons, -280, new Color(0.3f, 0.72f, 0.95f), "Freeze");
+        var bottom = BottomPanelLayout.Build(buttons).Transform;
+        var freeze = Booster("BtFreeze", bottom, -280, new Color(0.3f, 0.72f, 0.95f), "Freeze");
         controller.btFreeze = freeze.Button;
         (controller.textFreezeBackground, controller.addFreezeBackground, controller.txtNumFreeze) = (freeze.Count, freeze.Add, freeze.Number);
 
-        var hammer = Booster("BtHammer", buttons, 0, new Color(0.96f, 0.62f, 0.2f), "Hammer");
+        var hammer = Booster("BtHammer", bottom, 0, new Color(0.96f, 0.62f, 0.2f), "Hammer");
         controller.btHammer = hammer.Button;
         (controller.textHammerBackground, controller.addHammerBackground, controller.txtNumHammer) = (hammer.Count, hammer.Add, hammer.Number);
 
-        var rocket = Booster("BtRocket", buttons, 280, new Color(0.62f, 0.4f, 0.92f), "Rocket");
+        var rocket = Booster("BtRocket", bottom, 280, new Color(0.62f, 0.4f, 0.92f), "Rocket");
         controller.btRocket = rocket.Button;
         (controller.textRocketBackground, controller.addRocketBackground, controller.txtNumRocket) = (rocket.Count, rocket.Add, rocket.Number);
     }
@@ -112,7 +108,7 @@ internal static class LevelHud
     /// <summary>A booster button with its stock badge (a number) and its "add" badge (a plus) in the top right corner.</summary>
     private static BoosterParts Booster(string name, Transform parent, float x, Color color, string title)
     {
-        var rect = UiKit.Place(name, parent, UiKit.Bottom, new Vector2(210, 210), new Vector2(x, 250));
+        var rect = UiKit.Place(name, parent, UiKit.Middle, new Vector2(210, 210), new Vector2(x, 0));
         UiKit.Panel(rect, color, catchesTaps: true);
         UiKit.Label(rect.Transform, title, 44, Color.White);
         var button = rect.GameObject.AddComponent<Button>();
@@ -197,7 +193,7 @@ internal static class LevelHud
         UiKit.Panel(card, new Color(1f, 0.98f, 0.93f));
 
         var title = UiKit.Place("Title", card.Transform, UiKit.Top, new Vector2(760, 130), new Vector2(0, -110));
-        UiKit.Label(title.Transform, "LEVEL COMPLETE!", 72, Ink);
+        var victoryTitle = VictoryEffects.BuildTitle(title.Transform, "LEVEL COMPLETE!");
         var stars = UiKit.Place("Stars", card.Transform, UiKit.Top, new Vector2(600, 150), new Vector2(0, -260));
         UiKit.Label(stars.Transform, "★★★", 130, new Color(1f, 0.76f, 0.15f));
 
@@ -219,6 +215,7 @@ internal static class LevelHud
         panel.content = card.Transform;
         panel.coinStart = coin.Transform;
         panel.coinEnd = coinCounter;
+        VictoryEffects.Build(root, card, victoryTitle, reward.Transform);
         return panel;
     }
 }

@@ -2,6 +2,7 @@ using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Backend;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.States;
@@ -12,7 +13,7 @@ using Slidegate.Game.Progress;
 namespace Slidegate.Game.Scenes;
 
 /// <summary>
-/// The level scene, built in code: the long-lived progress services (kept from an earlier scene when they exist),
+/// The level scene, built in code: the long-lived services (made only when no earlier scene made them),
 /// the level controller with its interface (clock, level number, coin counter, booster buttons, victory panel and
 /// coin flight), camera, backdrop, board builder with its board, gate and block templates and block materials,
 /// the key flights and the chain burst, level counter, vibration switch and the level-1 hand.
@@ -32,14 +33,16 @@ public static class MainScene
 
     public static void Build(World world)
     {
-        // Long-lived; a copy made by a later load of this scene removes itself.
-        new GameObject("LevelManager").AddComponent<LevelManager>();
-        ProgressServices.Create(world);
-        AdServices.Create(world);
+        BoardLayers.Register();
+        // Found when the game came through the menu; made here when the level scene was started on its own.
+        LongLivedServices.Create(world);
+        BannerSpace.Add(world);
 
         // Starts before the board builder (execution order), which then gives the clock the level's own limit.
         var controller = new GameObject(nameof(GameManager)).AddComponent<GameManager>();
+        controller.bombExplosionPrefab = EffectTemplates.BombExplosion();
         LevelHud.Build(controller);
+        LevelBoosters.Build(controller);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
@@ -48,6 +51,7 @@ public static class MainScene
         // A resting place until the board builder frames the level.
         camera.Transform.Rotation = Rotations.Euler(65f, 0f, 0f);
         camera.Transform.Position = -camera.Transform.Forward * 12f;
+        LevelHudBands.Reserve(camera);
 
         var background = BuildBackdrop();
         var hand = BuildHand();
@@ -82,6 +86,7 @@ public static class MainScene
 
         new GameObject(nameof(IceBreakEffectSpawner)).AddComponent<IceBreakEffectSpawner>().breakEffectPrefab = EffectTemplates.IceBreak();
         new GameObject("VibManager").AddComponent<VibManager>();
+        DailyQuestUi.AddToScene(world);
     }
 
     public const string StarOverlayTexture = "Textures/star_overlay";

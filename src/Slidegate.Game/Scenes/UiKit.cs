@@ -22,13 +22,16 @@ internal static class UiKit
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
 
     /// <summary>A white rounded rectangle for nine-slicing (a plain square when the picture is missing).</summary>
-    public static Sprite Rounded()
+    public static Sprite Rounded() => Sliced(RoundedSpritePath, "rounded");
+
+    /// <summary>A picture drawn like <see cref="Rounded"/>: corners of a third of its width kept, the rest stretched.</summary>
+    public static Sprite Sliced(string path, string name)
     {
-        var texture = Texture.Load(RoundedSpritePath);
-        if (texture is null) return Sprite.CreateSolid(Color.White, name: "rounded");
+        var texture = Texture.Load(path);
+        if (texture is null) return Sprite.CreateSolid(Color.White, name: name);
         var border = texture.Width / 3f;
         return Sprite.Create(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f),
-            Sprite.DefaultPixelsPerUnit * border / CornerRadius, new Vector4(border), "rounded");
+            Sprite.DefaultPixelsPerUnit * border / CornerRadius, new Vector4(border), name);
     }
 
     public static Sprite Circle() => Sprite.Load(CircleSpritePath) ?? Sprite.CreateSolid(Color.White, name: "circle");

@@ -256,4 +256,17 @@ public sealed class LocalAdNetworkTests : IDisposable
         Assert.True(_host.Log.Contains(LogLevel.Warning, "[LocalAds] Ads.LoadDelay \"-2\""));
         Assert.Equal(general == "sometimes", _host.Log.Contains(LogLevel.Warning, "Unknown Ads.Outcome \"sometimes\""));
     }
+    [Theory]
+    [InlineData("Ads.LoadDelay", "5000000")]
+    [InlineData("Ads.LoadDelay", "NaN")]
+    [InlineData("Ads.Countdown", "1e39")]
+    [InlineData("Ads.Countdown", "61")]
+    [InlineData("Ads.RewardAmount", "1e300")]
+    public void Numbers_out_of_their_range_fall_back_to_the_default_with_a_warning(string key, string text)
+    {
+        var settings = LocalAdSettings.From(new Dictionary<string, string> { [key] = text }, _host.Log);
+
+        Assert.Equal((1.0, 5f, 80.0), (settings.LoadDelaySeconds, settings.CountdownSeconds, settings.RewardAmount));
+        Assert.True(_host.Log.Contains(LogLevel.Warning, $"[LocalAds] {key} \"{text}\" is not a number from 0 to"));
+    }
 }

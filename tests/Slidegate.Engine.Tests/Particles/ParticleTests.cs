@@ -1,7 +1,11 @@
+using Slidegate.Engine.Tests.Physics;
+
 namespace Slidegate.Engine.Tests.Particles;
 
 public sealed class ParticleTests : IDisposable
 {
+    public ParticleTests() => TestLayers.Define();
+
     private readonly HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
@@ -115,7 +119,7 @@ public sealed class ParticleTests : IDisposable
     {
         if (type == ParticleCollisionType.World)
         {
-            var floor = new GameObject("floor") { Layer = Layers.Floor };
+            var floor = new GameObject("floor") { Layer = TestLayers.Floor };
             floor.Transform.Position = new Vector3(0, -0.5f, 0);
             floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
         }

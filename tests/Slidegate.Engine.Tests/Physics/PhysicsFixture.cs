@@ -18,7 +18,7 @@ internal static class PhysicsFixture
     /// <summary>A unit box with a kinematic body at <paramref name="position"/>.</summary>
     public static Rigidbody Body(Vector3 position, string name = "body")
     {
-        var box = Box(name, position, layer: Layers.Block);
+        var box = Box(name, position, layer: TestLayers.Block);
         return box.GameObject.AddComponent<Rigidbody>();
     }
 }

@@ -4,6 +4,8 @@ namespace Slidegate.Engine.Tests.Physics;
 
 public sealed class QueryTests : IDisposable
 {
+    public QueryTests() => TestLayers.Define();
+
     private readonly HeadlessHost _host = new();
 
     public void Dispose() => _host.Dispose();
@@ -16,8 +18,8 @@ public sealed class QueryTests : IDisposable
     [InlineData("Wall", 6f, null)] // the wall starts 6.5 away
     public void Raycast_hits_the_nearest_collider_on_the_mask(string layers, float maxDistance, string? expected)
     {
-        Box("floor", new Vector3(3, 0, 0), layer: Layers.Floor);
-        Box("wall", new Vector3(7, 0, 0), layer: Layers.Wall);
+        Box("floor", new Vector3(3, 0, 0), layer: TestLayers.Floor);
+        Box("wall", new Vector3(7, 0, 0), layer: TestLayers.Wall);
         var mask = layers.Length == 0 ? Engine.Physics.AllLayers : LayerMask.GetMask(layers.Split(','));
 
         var found = Engine.Physics.Raycast(new Ray(new Vector3(-0.5f, 0, 0), Vector3.UnitX), out var hit, maxDistance, mask);
@@ -65,8 +67,8 @@ public sealed class QueryTests : IDisposable
     public void A_turned_two_cell_block_covers_exactly_its_cells(float rotate, int dc, int dr)
     {
         // Pivot cell collider on the root, the second cell on a child at local (1, 0, 0), the board at cell size 1.
-        var block = Box("block", new Vector3(2, 0, -3), layer: Layers.Block, yaw: rotate);
-        var part = Box("part", new Vector3(1, 0, 0), layer: Layers.Block, parent: block.Transform);
+        var block = Box("block", new Vector3(2, 0, -3), layer: TestLayers.Block, yaw: rotate);
+        var part = Box("part", new Vector3(1, 0, 0), layer: TestLayers.Block, parent: block.Transform);
 
         var covered = new HashSet<(int, int)> { (0, 0), (dc, dr) };
         for (var c = -2; c <= 2; c++)

@@ -8,7 +8,7 @@ public sealed class SweepTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private sealed record Obstacle(string Name, Vector3 Center, Vector3 Size, int Layer = Layers.Wall, bool Trigger = false, float Yaw = 0f);
+    private sealed record Obstacle(string Name, Vector3 Center, Vector3 Size, int Layer = TestLayers.Wall, bool Trigger = false, float Yaw = 0f);
 
     private sealed record SweepCase(
         Obstacle[] Obstacles,
@@ -33,7 +33,7 @@ public sealed class SweepTests : IDisposable
         ["overlapping at the start is no hit"] =
             new([new("inside", new(0.5f, 0, 0), One), new("wall", new(3, 0, 0), One)], 5f, "wall", 2f),
         ["nearest hit counts, whatever its layer"] =
-            new([new("floor", new(2, 0, 0), One, Layers.Floor), new("wall", new(4, 0, 0), One)], 5f, "floor", 1f),
+            new([new("floor", new(2, 0, 0), One, TestLayers.Floor), new("wall", new(4, 0, 0), One)], 5f, "floor", 1f),
         ["own child collider never hits"] = new([], 5f, null, ChildOffset: new(2, 0, 0)),
         ["child collider sweeps with the body"] = new([new("wall", new(4, 0, 0), One)], 5f, "wall", 1f, ChildOffset: new(2, 0, 0)),
         ["trigger ignored by default"] = new([new("trigger", new(2, 0, 0), One, Trigger: true)], 5f, null),
@@ -51,7 +51,7 @@ public sealed class SweepTests : IDisposable
     {
         var c = Cases[caseName];
         var body = Body(Vector3.Zero);
-        if (c.ChildOffset is { } offset) Box("body part", offset, layer: Layers.Block, parent: body.Transform);
+        if (c.ChildOffset is { } offset) Box("body part", offset, layer: TestLayers.Block, parent: body.Transform);
         foreach (var o in c.Obstacles) Box(o.Name, o.Center, o.Size, o.Layer, o.Trigger, o.Yaw);
 
         var found = body.SweepTest(Vector3.UnitX, c.Distance, out var hit, c.Triggers);
@@ -67,7 +67,7 @@ public sealed class SweepTests : IDisposable
     {
         var body = Body(Vector3.Zero);
         Box("far", new Vector3(6, 0, 0));
-        Box("near", new Vector3(2, 0, 0), layer: Layers.Floor);
+        Box("near", new Vector3(2, 0, 0), layer: TestLayers.Floor);
         Box("behind", new Vector3(-3, 0, 0));
 
         var hits = body.SweepTestAll(Vector3.UnitX, 10f);

@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Tests.Support;
 
 namespace Slidegate.Engine.Tests.Platform;
 
@@ -77,5 +78,139 @@ public sealed class FileSettingsStoreTests : IDisposable
         host.Step();
         Assert.Equal(4, host.Store.Disk.Ints["COIN"]);
         Assert.Equal(1, host.Store.FlushCount);
+    }
+    [Fact]
+    public void Two_damaged_saves_within_one_second_are_both_kept_aside()
+    {
+        File.WriteAllText(SettingsPath, "{ first damage");
+        FileSettingsStore.Open(SettingsPath, _log, _clock);
+        File.WriteAllText(SettingsPath, "{ second damage");
+        FileSettingsStore.Open(SettingsPath, _log, _clock);
+
+        var aside = Path.Combine(_dir, "settings.json.corrupt-20260301T120000Z");
+        Assert.Equal("{ first damage", File.ReadAllText(aside));
+        Assert.Equal("{ second damage", File.ReadAllText(aside + "-2"));
+    }
+
+    [Fact]
+    public void A_save_with_some_wrongly_typed_values_keeps_every_readable_one()
+    {
+        const string damaged = """{"ints": {"COIN": "lots", "CurrentLevel": 7, "HEART": 1e40}, "strings": {"NAME": "Ann", "DATE": 3}}""";
+        File.WriteAllText(SettingsPath, damaged);
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+
+        Assert.Equal(7, store.GetInt("CurrentLevel"));
+        Assert.Equal("Ann", store.GetString("NAME"));
+        Assert.False(store.HasKey("COIN") || store.HasKey("HEART") || store.HasKey("DATE"));
+        Assert.Equal(damaged, File.ReadAllText(Path.Combine(_dir, "settings.json.corrupt-20260301T120000Z")));
+        Assert.True(_log.Contains(LogLevel.Warning, "Values dropped from the damaged file: ints.COIN, ints.HEART, strings.DATE."));
+        Assert.Null(store.SavingDisabledReason);
+    }
+
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public async Task A_save_that_is_not_a_regular_file_is_left_alone_and_nothing_is_saved(string kind)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "file kinds are told apart on Linux");
+        var token = TestContext.Current.CancellationToken;
+        if (kind == "pipe") await System.Diagnostics.Process.Start("mkfifo", SettingsPath)!.WaitForExitAsync(token);
+        else Directory.CreateDirectory(SettingsPath);
+
+        // Opening a pipe for reading would wait for a writer for ever; the store must not even try.
+        var store = await Task.Run(() => FileSettingsStore.Open(SettingsPath, _log, _clock), token).WaitAsync(TimeSpan.FromSeconds(5), token);
+
+        Assert.Contains(kind == "pipe" ? "a named pipe" : "a folder", store.SavingDisabledReason);
+        store.SetInt("COIN", 1);
+        store.Save();
+        store.FlushOnQuit();
+        Assert.Equal(kind == "folder", Directory.Exists(SettingsPath));
+        Assert.Equal(kind == "pipe", File.Exists(SettingsPath));
+        Assert.Single(Directory.GetFileSystemEntries(_dir));
+    }
+
+    [Fact]
+    public void A_damaged_save_that_cannot_be_moved_aside_is_never_overwritten()
+    {
+        using var disk = SmallDisk.MountOrSkip(64);
+        var path = Path.Combine(disk.Path, "settings.json");
+        File.WriteAllText(path, """{"ints": {"CurrentLevel": 9, "COIN": "lots"}}""");
+        disk.MakeReadOnly();
+
+        var store = FileSettingsStore.Open(path, _log, _clock);
+        Assert.NotNull(store.SavingDisabledReason);
+        Assert.Equal(9, store.GetInt("CurrentLevel"));
+        store.SetInt("CurrentLevel", 10);
+        store.Save();
+        store.FlushOnQuit();
+
+        Assert.Equal("""{"ints": {"CurrentLevel": 9, "COIN": "lots"}}""", File.ReadAllText(path));
+        Assert.True(_log.Contains(LogLevel.Error, "Progress is not saved in this run"));
+    }
+
+    [Fact]
+    public void A_linked_save_is_written_through_to_its_target()
+    {
+        var target = Path.Combine(_dir, "elsewhere.json");
+        File.WriteAllText(target, """{"ints": {"COIN": 1}}""");
+        File.CreateSymbolicLink(SettingsPath, target);
+
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+        store.SetInt("COIN", 2);
+        store.Save();
+        store.Flush();
+
+        Assert.Equal(target, new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal(2, SettingsData.FromJson(File.ReadAllText(target)).Ints["COIN"]);
+    }
+
+    [Fact]
+    public void A_failing_write_is_retried_at_growing_intervals_logged_once_and_tried_again_on_quit()
+    {
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+        var blocker = Directory.CreateDirectory(SettingsPath + ".tmp"); // the temporary file cannot be made
+        store.SetInt("COIN", 5);
+        store.Save();
+
+        var attempts = new List<int>();
+        for (var frame = 0; frame < 240; frame++) // four seconds of frames
+        {
+            store.Flush();
+            attempts.Add(store.FailedWrites);
+            _clock.Advance(1.0 / 60);
+        }
+        Assert.Equal([1, 2, 3], attempts.Distinct()); // at 0 s, after 1 s, after 2 s more; the next waits 5 s
+        Assert.Single(_log.Lines(LogLevel.Error), l => l.Contains("Could not write"));
+        Assert.True(store.IsDirty);
+
+        store.FlushOnQuit();
+        Assert.Equal(4, store.FailedWrites);
+
+        blocker.Delete();
+        store.FlushOnQuit();
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, SettingsData.FromJson(File.ReadAllText(SettingsPath)).Ints["COIN"]);
+        Assert.True(_log.Contains(LogLevel.Info, "written again after 4 failed attempt(s)"));
+    }
+
+    [Fact]
+    public void On_a_full_disk_the_last_save_that_was_written_stays_whole()
+    {
+        using var disk = SmallDisk.MountOrSkip(64);
+        var path = Path.Combine(disk.Path, "settings.json");
+        var store = FileSettingsStore.Open(path, _log, _clock);
+        store.SetInt("CurrentLevel", 3);
+        store.Save();
+        store.Flush();
+        disk.Fill();
+
+        store.SetString("BIG", new string('x', 8000));
+        store.SetInt("CurrentLevel", 4);
+        store.Save();
+        store.FlushOnQuit();
+
+        Assert.Equal(3, SettingsData.FromJson(File.ReadAllText(path)).Ints["CurrentLevel"]);
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.True(store.IsDirty);
     }
 }

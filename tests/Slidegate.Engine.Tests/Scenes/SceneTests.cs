@@ -12,6 +12,7 @@ public sealed class SceneTests : IDisposable
             {
                 var keeper = new GameObject("keeper");
                 EngineObject.DontDestroyOnLoad(keeper);
+                new GameObject("keeper-child", keeper.Transform);
                 new GameObject("a-only");
             }),
             new SceneDefinition("B", _ => new GameObject("b-only")),
@@ -47,5 +48,48 @@ public sealed class SceneTests : IDisposable
         _host.Step();
         Assert.Equal("A", SceneLoader.ActiveSceneName);
         Assert.Equal(2, _host.Log.Lines(LogLevel.Error).Count());
+    }
+
+    [Fact]
+    public void Objects_under_a_long_lived_root_are_long_lived_and_survive_with_it()
+    {
+        _host.LoadScene("A");
+        var child = GameObject.Find("keeper-child")!;
+        Assert.True(child.IsLongLived);
+        Assert.False(GameObject.Find("a-only")!.IsLongLived);
+
+        SceneLoader.Load("B");
+        _host.Step();
+        Assert.True(child.Exists());
+    }
+
+    /// <summary>Notes whether the scene-built hook had already run when it was created.</summary>
+    private sealed class Probe : Behaviour
+    {
+        public static bool HookRanFirst;
+        public static bool HookRan;
+
+        protected internal override void Awake() => HookRanFirst = HookRan;
+    }
+
+    [Fact]
+    public void The_scene_built_hook_runs_when_every_object_exists_and_before_any_creation_callback()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = [new SceneDefinition("P", _ => new GameObject("probe").AddComponent<Probe>())],
+        });
+        Probe.HookRan = Probe.HookRanFirst = false;
+        var seen = new List<string>();
+        host.World.Scenes.SceneBuilt += name =>
+        {
+            seen.Add(name + ":" + (GameObject.Find("probe") is not null));
+            Probe.HookRan = true;
+        };
+
+        host.LoadScene("P");
+
+        Assert.Equal(["P:True"], seen);
+        Assert.True(Probe.HookRanFirst);
     }
 }

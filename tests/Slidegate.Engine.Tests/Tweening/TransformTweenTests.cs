@@ -74,6 +74,27 @@ public sealed class TransformTweenTests : IDisposable
     }
 
     [Fact]
+    public void Turns_joined_to_moves_in_a_sequence_each_start_from_where_the_one_before_ended()
+    {
+        // A swing and a strike: up while turning away, then down while turning back to no rotation.
+        var sequence = new Sequence()
+            .Append(_t.MoveTo(new Vector3(0, 2, 0), 1f).WithEase(Ease.Linear))
+            .Join(_t.RotateTo(new Vector3(0, 0, 90), 1f).WithEase(Ease.Linear))
+            .Append(_t.MoveTo(Vector3.Zero, 0.5f).WithEase(Ease.Linear))
+            .Join(_t.RotateTo(Vector3.Zero, 0.5f).WithEase(Ease.Linear));
+        Steps(2);
+        Near(new Vector3(0, 1, 0), _t.Position);
+        SameRotation(Rotations.Euler(0, 0, 45), _t.Rotation);
+        Steps(3);
+        Near(new Vector3(0, 1, 0), _t.Position);
+        SameRotation(Rotations.Euler(0, 0, 45), _t.Rotation);
+        Steps(1);
+        Near(Vector3.Zero, _t.Position);
+        SameRotation(Quaternion.Identity, _t.Rotation);
+        Assert.True(sequence.IsCompleted);
+    }
+
+    [Fact]
     public void Punch_reaches_the_punch_swings_back_and_ends_where_it_started()
     {
         _t.LocalScale = new Vector3(2);

@@ -22,12 +22,14 @@ public sealed class RectLayoutTests : IDisposable
         Assert.Equal(expected.Height, actual.Height, 0.01f);
     }
 
+    /// <summary>By default the whole 1080 × 1920 reference fits: the axis that fits less decides.</summary>
     [Theory]
     [InlineData(1080, 1920, 1f)]
     [InlineData(540, 960, 0.5f)]
-    [InlineData(1920, 1080, 1f)] // landscape: the two ratios cancel out in log space
-    [InlineData(1080, 1080, 0.75f)]
-    public void Canvas_scales_by_width_and_height_equally(int width, int height, float scale)
+    [InlineData(420, 980, 420f / 1080f)] // tall and narrow: the width decides, the canvas grows taller
+    [InlineData(1920, 1080, 1080f / 1920f)] // landscape: the height decides, the canvas grows wider
+    [InlineData(1080, 1080, 1080f / 1920f)]
+    public void Canvas_scales_so_the_whole_reference_fits_the_window(int width, int height, float scale)
     {
         Window(width, height);
         var canvas = UiBuilder.Canvas();
@@ -41,6 +43,9 @@ public sealed class RectLayoutTests : IDisposable
         Window(1920, 1080);
         var canvas = UiBuilder.Canvas();
         var scaler = canvas.GameObject.AddComponent<CanvasScaler>();
+        scaler.Mode = ScreenMatchMode.MatchWidthOrHeight;
+        scaler.MatchWidthOrHeight = 0.5f;
+        Assert.Equal(1f, canvas.ScaleFactor, 0.001f); // the two ratios cancel out in log space
         scaler.MatchWidthOrHeight = 0f;
         Assert.Equal(1920f / 1080f, canvas.ScaleFactor, 0.001f);
         scaler.MatchWidthOrHeight = 1f;
@@ -54,7 +59,7 @@ public sealed class RectLayoutTests : IDisposable
         { "inset", 1080, 1920, new Rect(10, 20, 1040, 1860) },
         { "inset", 540, 960, new Rect(5, 10, 520, 930) },
         { "top-right corner", 540, 960, new Rect(465, 885, 50, 50) },
-        { "top-right corner", 1920, 1080, new Rect(1770, 930, 100, 100) },
+        { "top-right corner", 1920, 1080, new Rect(1835.625f, 995.625f, 56.25f, 56.25f) }, // scale 1080 / 1920
         { "centre, pivot bottom-left", 1080, 1920, new Rect(540, 960, 200, 100) },
         { "centre, pivot bottom-left", 540, 960, new Rect(270, 480, 100, 50) },
         { "middle box", 1920, 1080, new Rect(576, 432, 768, 216) },

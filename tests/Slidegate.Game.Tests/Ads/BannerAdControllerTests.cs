@@ -80,7 +80,7 @@ public sealed class BannerAdControllerTests : AdTestBase
         Host.StepFrames(2, Frame);
 
         var pauses = new List<float>();
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 7; i++)
         {
             FromNetworkThread(() => Current.FailLoad("No fill.", 3));
             pauses.Add(SecondsUntilNextBanner());
@@ -90,7 +90,7 @@ public sealed class BannerAdControllerTests : AdTestBase
         Current.FailLoad();
         pauses.Add(SecondsUntilNextBanner());
 
-        Assert.Equal([1f, 2f, 3f, 1f], pauses);
+        Assert.Equal([1f, 2f, 3f, 4f, 5f, 5f, 5f, 1f], pauses);
         Assert.True(Network.Banners.Take(Network.Banners.Count - 1).All(b => b.IsDestroyed));
         Assert.Equal("[Banner] FAILED ❌  domain=scripted  code=3  msg=No fill.\nResponseInfo: scripted response",
             Host.Log.Lines(LogLevel.Warning).First());

@@ -55,7 +55,7 @@ public sealed class BlockMaterialTests : IDisposable
     [InlineData("Bomb:Bomb/Shell", Outcome.Unchanged)]
     [InlineData("Bomb:Bomb/Key/default", Outcome.Key)] // the nearest part decides
     [InlineData("Hoz:Arrow/default", Outcome.Unchanged)]
-    [InlineData("Body/Body_0", Outcome.Coloured)]
+    [InlineData("Body/Shape", Outcome.Coloured)]
     public void The_part_walk_gives_parts_their_materials_skips_bombs_and_arrows_and_colours_the_body(string path, Outcome outcome)
     {
         var root = new GameObject("Block_1x1") { Tag = BoardTags.Block };

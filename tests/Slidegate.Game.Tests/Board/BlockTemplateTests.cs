@@ -29,7 +29,9 @@ public sealed class BlockTemplateTests : IDisposable
         Assert.NotNull(block.GetComponent<MobileDraggableBlock>());
         var cells = block.GetComponent<BlockCells>()!.offsets;
         Assert.Equal(BlockShapes.Cells[shape], cells);
-        Assert.Equal(cells.Length, MapGenerator.FindChildByNameDeep(block.Transform, "Body")!.ChildCount);
+        // One body over all the cells, so the block reads as one shape.
+        var body = Assert.Single(MapGenerator.FindChildByNameDeep(block.Transform, "Body")!.GameObject.GetComponentsInChildren<MeshRenderer>());
+        Assert.Equal(BlockTemplates.BodyShape, body.GameObject.Name);
         // Every cell but the pivot has an object of its own at its centre (where its collider goes).
         for (var i = 1; i < cells.Length; i++)
             Assert.Equal(new Vector3(cells[i].X, 0, -cells[i].Y), block.Transform.Find($"Cell_{i}")!.LocalPosition);
@@ -81,6 +83,46 @@ public sealed class BlockTemplateTests : IDisposable
             Assert.True(Vector3.Dot(outward, mesh.Normals![mesh.Triangles[i]]) > 0f, $"triangle {i / 3} disagrees with its normal");
         }
     }
+
+    /// <summary>
+    /// The body of every shape is one closed solid: each edge is shared by exactly two triangles (no seam or crack
+    /// where cells meet), every triangle faces outward, and its flat top is the cells' outline inset by the margin
+    /// and the bevel (area n − perimeter·d + 4d² for a right-angled outline without holes).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShapeNames))]
+    public void A_block_body_is_one_closed_outward_solid_whose_top_spans_every_cell(string shape)
+    {
+        var cells = BlockShapes.Cells[shape];
+        var mesh = BlockMeshes.BlockBody(cells, BlockTemplates.BodyHeight, BlockTemplates.CellMargin, 0.05f);
+
+        var edges = new Dictionary<(Vector3, Vector3), int>();
+        var topArea = 0f;
+        var volume = 0f;
+        for (var i = 0; i < mesh.Triangles.Length; i += 3)
+        {
+            var (a, b, c) = (mesh.Vertices[mesh.Triangles[i]], mesh.Vertices[mesh.Triangles[i + 1]], mesh.Vertices[mesh.Triangles[i + 2]]);
+            var outward = Vector3.Cross(b - a, c - a);
+            Assert.True(Vector3.Dot(outward, mesh.Normals![mesh.Triangles[i]]) > 0f, $"triangle {i / 3} disagrees with its normal");
+            volume += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+            if (mesh.Normals[mesh.Triangles[i]].Y > 0.999f) topArea += outward.Length() / 2f;
+            foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
+            {
+                var (r, s) = (Rounded(p), Rounded(q));
+                var key = (r.X, r.Y, r.Z).CompareTo((s.X, s.Y, s.Z)) < 0 ? (r, s) : (s, r);
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        }
+        Assert.All(edges, e => Assert.Equal(2, e.Value));
+        Assert.True(volume > 0f, "the triangles face inward");
+
+        var set = cells.ToHashSet();
+        var perimeter = cells.Sum(c => new[] { c with { X = c.X + 1 }, c with { X = c.X - 1 }, c with { Y = c.Y + 1 }, c with { Y = c.Y - 1 } }.Count(n => !set.Contains(n)));
+        var d = BlockTemplates.CellMargin + 0.05f;
+        Assert.Equal(cells.Length - perimeter * d + 4 * d * d, topArea, 1e-3f);
+    }
+
+    private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));
 
     /// <summary>
     /// Every shape at every quarter turn, against the catalogue's rule written out here on its own: (dc, dr) turns to

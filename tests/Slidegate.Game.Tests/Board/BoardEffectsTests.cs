@@ -148,13 +148,24 @@ public sealed class ParticleDirectionTests : IDisposable
     public void Particles_are_steered_at_twelve_units_per_second_and_stopped_by_a_zero_direction(
         float x, float y, float z, float vx, float vy, float vz)
     {
-        var steer = new GameObject("Burst").AddComponent<SetVelocityDirection>();
+        // The system sits below the component's object, which finds it when created.
+        var burst = new GameObject("Burst");
+        var ps = new GameObject("Sparks", burst.Transform).AddComponent<ParticleSystem>();
+        ps.Main.StartSpeed = 0f;
+        ps.Main.GravityModifier = 0f;
+        ps.Emission.RateOverTime = 0f;
+        var steer = burst.AddComponent<SetVelocityDirection>();
 
         steer.SetDirection(new Vector3(x, y, z));
+        ps.Emit(new EmitParams { Position = Vector3.Zero, Velocity = Vector3.Zero }, 1);
+        ps.Simulate(0.5f);
 
-        Assert.True(steer.velocityOverLifetimeEnabled);
-        Assert.True(steer.velocityInWorldSpace);
-        Assert.True(Vector3.Distance(new Vector3(vx, vy, vz), steer.velocity) < 1e-4f, $"{steer.velocity}");
+        Assert.Same(ps, steer.ps);
+        Assert.True(ps.VelocityOverLifetime.Enabled);
+        Assert.Equal(ParticleSimulationSpace.World, ps.VelocityOverLifetime.Space);
+        // Half a second at the steered velocity, whatever the system's own space.
+        var moved = ps.GetWorldPosition(ps.Particles[0]) - ps.Transform.Position;
+        Assert.True(Vector3.Distance(new Vector3(vx, vy, vz) * 0.5f, moved) < 1e-3f, $"{moved}");
     }
 }
 

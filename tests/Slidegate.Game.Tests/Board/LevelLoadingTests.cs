@@ -26,7 +26,7 @@ public sealed class LevelLoadingTests : IDisposable
         { "no levels map", "{\"other\": 1}", 1, ParseError },
         { "levels of the wrong type", "{\"levels\": [1, 2]}", 1, ParseError },
         { "a grid value that is not a whole number", "{\"levels\": {\"1\": {\"grid_map\": [[1, 0.5]]}}}", 1, ParseError },
-        { "level missing", LevelScene.Document(("1", LevelScene.Level(s_room)), ("2", LevelScene.Level(s_room))), 7, "Không tìm thấy level 7" },
+        { "level missing", LevelScene.Document(("1", LevelScene.Level(s_room)), ("8", LevelScene.Level(s_room))), 7, "Không tìm thấy level 7" },
         { "key with a leading zero", LevelScene.Document(("01", LevelScene.Level(s_room))), 1, "Không tìm thấy level 1" },
         { "null level entry", LevelScene.Document(("1", null)), 1, "Không tìm thấy level 1" },
         { "no grid", LevelScene.Document(("1", LevelScene.Level(null))), 1, ParseError },
@@ -120,6 +120,49 @@ public sealed class LevelLoadingTests : IDisposable
         Assert.NotEmpty(scene.Pieces("Wall"));
     }
 
+    public static TheoryData<string, Block, string> MisplacedBlocks => new()
+    {
+        { "off the grid", new Block { id = 2, name = "Block_1x1", color = "red", pivot = new Cell { r = 1, c = 7 } }, "block #1 (id 2) has cell (1, 7) outside the grid" },
+        { "on a wall", new Block { id = 2, name = "Block_1x2", color = "red", pivot = new Cell { r = 2, c = 2 } }, "block #1 (id 2) has cell (2, 3) on a wall or gate" },
+        { "turned onto a wall", new Block { id = 2, name = "Block_1x2", color = "red", pivot = new Cell { r = 2, c = 2 }, rotate = 90 }, "block #1 (id 2) has cell (3, 2) on a wall or gate" },
+        { "over another block", new Block { id = 2, name = "block_1x2", color = "red", pivot = new Cell { r = 2, c = 1 }, rotate = 270 }, "block #1 (id 2) has cell (1, 1) on another block" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MisplacedBlocks))]
+    public void A_block_that_cannot_stand_where_it_is_written_is_skipped_with_a_warning(string reason, Block misplaced, string warning)
+    {
+        var first = new Block { id = 1, name = "Block_1x1", color = "red", pivot = new Cell { r = 1, c = 1 } };
+        var scene = Run(LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(4, 4), blocks: [first, misplaced]))));
+
+        Assert.True(scene.Host.Log.Contains(LogLevel.Warning, warning), reason);
+        Assert.Equal(1, Assert.Single(scene.Builder.blocks!).id);
+    }
+
+    // Level 2's rotate is text; the document's other levels stay playable, and the log says where the fault is.
+    private const string DocumentWithOneBadField = """
+        {"levels": {
+          "1": {"grid_map": [[1, 1, 1], [1, 0, 1], [1, 1, 1]]},
+          "2": {"grid_map": [[1, 1, 1], [1, 0, 1], [1, 1, 1]],
+                "blocks": [{"name": "Block_1x1", "color": "red", "rotate": "ninety"}]}
+        }}
+        """;
+
+    [Fact]
+    public void A_wrongly_typed_field_refuses_its_own_level_only_and_names_the_field_and_its_place()
+    {
+        var good = Run(DocumentWithOneBadField, level: 1);
+        Assert.NotNull(good.Builder.gridMap);
+        Assert.DoesNotContain(good.Host.Log.Entries, e => e.Level == LogLevel.Error);
+        good.Dispose();
+
+        var bad = Run(DocumentWithOneBadField, level: 2);
+        Assert.True(bad.Host.Log.Contains(LogLevel.Error, ParseError));
+        Assert.True(bad.Host.Log.Contains(LogLevel.Warning, "Level 2: field blocks[0].rotate at line 4, position 76"),
+            string.Join("\n", bad.Host.Log.Lines(LogLevel.Warning)));
+        Assert.Null(bad.Builder.gridMap);
+    }
+
     [Theory]
     [InlineData(-90)]
     [InlineData(180)]
@@ -204,7 +247,8 @@ public sealed class LevelLoadingTests : IDisposable
     [Fact]
     public void Rebuilding_replaces_the_board_and_a_failed_rebuild_keeps_it()
     {
-        var document = LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3))), ("2", LevelScene.Level(LevelScene.Room(5, 4))));
+        var document = LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(3, 3))), ("2", LevelScene.Level(LevelScene.Room(5, 4))),
+            ("4", LevelScene.Level(LevelScene.Room(3, 3))));
         var scene = Run(document);
         var firstBoard = scene.Pieces("Floor").Concat(scene.Pieces("Wall")).ToList();
 

@@ -24,7 +24,7 @@ public sealed class LevelSetTests
             Assert.Null(LevelDocumentCheck.FindGridProblem(level.grid_map));
             var grid = level.grid_map!;
             Assert.Equal(level.gates!.Length, LevelDocumentCheck.UsableGates(level.gates, grid, key, warnings.Add).Length);
-            Assert.Equal(level.blocks!.Length, LevelDocumentCheck.UsableBlocks(level.blocks, key, warnings.Add).Length);
+            Assert.Equal(level.blocks!.Length, LevelDocumentCheck.UsableBlocks(level.blocks, level.grid_map!, key, warnings.Add).Length);
         }
         Assert.Empty(warnings);
     }

@@ -119,7 +119,7 @@ internal sealed class DragController : Behaviour, ILevelController
 
     public void SetGameplayButtonsInteractable(bool interactable) => ButtonStates.Add(interactable);
 
-    public void RemoveBomb(Transform bombRoot) => RemovedBombs.Add(bombRoot);
+    public void RemoveBombsOf(Transform block) => RemovedBombs.Add(block);
 
     public void BlockExited(int count)
     {

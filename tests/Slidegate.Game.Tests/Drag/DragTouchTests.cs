@@ -2,6 +2,7 @@ using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.Templates;
 using static Slidegate.Game.Tests.Drag.DragBoard;
 
 namespace Slidegate.Game.Tests.Drag;
@@ -23,7 +24,8 @@ public sealed class DragTouchTests : IDisposable
         _board = new DragBoard(8, 8, blocks: [Block(3, 3, name: "Block_1x2")]);
         var block = _board.BlockAt(3, 3);
         var boxes = block.GetComponentsInChildren<BoxCollider>();
-        var renderers = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name.StartsWith("Body_")).ToList();
+        var renderers = block.GetComponentsInChildren<MeshRenderer>().Where(r => r.GameObject.Name == BlockTemplates.BodyShape).ToList();
+        Assert.Single(renderers);
         Assert.All(renderers, r => Assert.False(r.Outlined));
 
         _board.Press(block);

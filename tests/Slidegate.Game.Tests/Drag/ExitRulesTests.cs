@@ -139,17 +139,15 @@ public sealed class ExitRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_block_whose_own_object_is_a_bomb_leaves_the_bomb_countdown()
+    public void A_leaving_block_takes_its_bombs_out_of_the_countdown_once()
     {
         _board = new DragBoard(8, 8, [Gate("red", "top", (0, 3))], [Block(1, 3)]);
         var block = _board.BlockAt(1, 3);
-        block.GameObject.Tag = BoardTags.Bomb;
 
         _board.Press(block);
         _board.Release();
 
-        Assert.All(Controller.RemovedBombs, t => Assert.Same(block.Transform, t));
-        Assert.NotEmpty(Controller.RemovedBombs);
+        Assert.Same(block.Transform, Assert.Single(Controller.RemovedBombs));
     }
 
     [Fact]

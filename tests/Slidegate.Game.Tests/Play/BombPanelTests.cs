@@ -5,7 +5,10 @@ using static Slidegate.Game.Tests.Play.PlayScene;
 
 namespace Slidegate.Game.Tests.Play;
 
-/// <summary>Level 8 with two bombs (5 s and 8 s) and 60 s on the clock: 5.2 s after the first touch the bomb panel is open.</summary>
+/// <summary>
+/// Level 8 with two bombs (5 s and 8 s) and 60 s on the clock: the first explodes 5 s after the first touch, and
+/// once its burst is over (well within a second) the bomb panel is open.
+/// </summary>
 public sealed class BombPanelTests : IDisposable
 {
     private readonly PlayScene _play = new PlayScene(LevelScene.Document(("8", Level(60,
@@ -19,7 +22,7 @@ public sealed class BombPanelTests : IDisposable
     private void Explode()
     {
         TouchABlock();
-        _play.Host.StepSeconds(5.2f);
+        _play.Host.StepSeconds(6.2f);
         Assert.True(Controller.isGameEnded);
         Assert.True(Panel.GameObject.ActiveSelf);
     }

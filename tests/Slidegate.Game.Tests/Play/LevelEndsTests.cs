@@ -49,10 +49,13 @@ public sealed class LevelEndsTests : IDisposable
         Assert.Equal("3", label.Text);
         Host.StepSeconds(2.6f);
 
+        // The explosion has begun: the level stands lost at once, the panel waits for the burst.
         Assert.Equal("0", label.Text);
         Assert.True(Controller.isGameEnded);
-        Assert.Equal(1, play.BombPanel!.Shows);
         Assert.False(Controller.IsTimerRunning);
+        Assert.Equal(0, play.BombPanel!.Shows);
+        Host.StepSeconds(1f);
+        Assert.Equal(1, play.BombPanel!.Shows);
         Host.StepSeconds(5f);
         Assert.Equal(0, play.OutOfTime!.Shows);
     }
@@ -118,9 +121,7 @@ public sealed class LevelEndsTests : IDisposable
     public void A_won_level_keeps_its_gameplay_buttons_off_and_ignores_boosters_and_pause()
     {
         var play = PlayBombLevel();
-        play.Tap(Controller.btFreeze);
-        Assert.Contains(Host.Log.Lines(LogLevel.Info), l => l.Contains("Freeze booster", StringComparison.Ordinal));
-        var boosterLines = Host.Log.Lines(LogLevel.Info).Count();
+        var freezes = Wallet.GetFreeze();
         WinWhileTheClockRuns();
 
         // The end of the last drag switches the buttons back on, after the win.
@@ -130,7 +131,8 @@ public sealed class LevelEndsTests : IDisposable
 
         Assert.False(Controller.gameplayButtonsGroup!.Interactable);
         Assert.False(Controller.gameplayButtonsGroup.BlocksRaycasts);
-        Assert.DoesNotContain(Host.Log.Lines(LogLevel.Info).Skip(boosterLines).ToList(), (string l) => l.Contains("booster", StringComparison.Ordinal));
+        Assert.False(Controller.IsFreezeRunning);
+        Assert.Equal(freezes, Wallet.GetFreeze());
         Assert.Equal(0, play.Settings!.Shows);
         Assert.Equal(0f, Host.World.Time.TimeScale);
     }

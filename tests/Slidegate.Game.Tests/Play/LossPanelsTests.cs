@@ -2,6 +2,7 @@ using Slidegate.Engine;
 using Slidegate.Engine.Ads;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Play;
+using Slidegate.Game.Tests.Menus;
 using static Slidegate.Game.Tests.Play.PlayScene;
 
 namespace Slidegate.Game.Tests.Play;
@@ -12,7 +13,7 @@ namespace Slidegate.Game.Tests.Play;
 /// </summary>
 public sealed class LossPanelsTests : IDisposable
 {
-    private readonly PlayScene _play = new PlayScene().Start();
+    private readonly PlayScene _play = new PlayScene(otherScenes: [StandInMenu]).Start();
     private int _loads;
 
     public LossPanelsTests() => Host.World.Scenes.SceneLoaded += _ => _loads++;
@@ -119,7 +120,7 @@ public sealed class LossPanelsTests : IDisposable
     }
 
     [Fact]
-    public void Home_from_not_enough_coins_loads_the_level_again_while_there_is_no_menu()
+    public void Home_from_not_enough_coins_loads_the_menu_at_full_speed()
     {
         SetCoins(900);
         RunOutOfTime();
@@ -130,7 +131,8 @@ public sealed class LossPanelsTests : IDisposable
         Host.Step();
 
         Assert.Equal(1, _loads);
-        Assert.Contains(Host.Log.Lines(LogLevel.Warning), l => l.Contains("No \"MenuScene\" in the build", StringComparison.Ordinal));
+        Assert.Equal(GameManager.MenuSceneName, Host.World.Scenes.ActiveSceneName);
+        Assert.Equal(1f, Host.World.Time.TimeScale);
     }
 
     [Fact]
@@ -180,7 +182,7 @@ public sealed class LossPanelsTests : IDisposable
 
         Assert.Equal(0, _loads);
         Assert.True(IsOpen(OutOfTime.gameOverPanel));
-        Assert.Contains(Host.Log.Lines(LogLevel.Info), l => l.Contains("Not enough heart!", StringComparison.Ordinal));
+        Assert.Equal(["Not enough heart!"], TextPopups.OnScreen());
     }
 
     [Fact]

@@ -29,6 +29,7 @@ internal sealed class PlayScene : IDisposable
         [AdManager.REWARDED_COIN_ID] = "coin",
         [AdManager.REWARDED_HEART_ID] = "heart",
         [AdManager.REWARDED_TIME_ID] = "time",
+        [BannerAdController.BANNER_ID_REAL] = "banner",
     };
 
     private readonly LevelScene _scene;
@@ -62,6 +63,9 @@ internal sealed class PlayScene : IDisposable
     public CountingPanel? OutOfTime { get; private set; }
     public CountingPanel? BombPanel { get; private set; }
     public CountingPanel? Settings { get; private set; }
+
+    /// <summary>An empty scene under the menu's name, for tests of the level scene that only see where home leads.</summary>
+    public static SceneDefinition StandInMenu => new(GameManager.MenuSceneName, _ => new GameObject("Menu"));
 
     public static string DefaultDocument() => LevelScene.Document(
         ("3", Level(30, BlockLevels.Block(row: 2, col: 2), BlockLevels.Block(row: 5, col: 5, color: "yellow"))),

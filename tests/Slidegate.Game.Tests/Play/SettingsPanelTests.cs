@@ -10,7 +10,7 @@ namespace Slidegate.Game.Tests.Play;
 /// <summary>The level scene's own settings panel, opened from the pause button.</summary>
 public sealed class SettingsPanelTests : IDisposable
 {
-    private readonly PlayScene _play = new PlayScene().Start();
+    private readonly PlayScene _play = new PlayScene(otherScenes: [StandInMenu]).Start();
 
     public void Dispose() => _play.Dispose();
 
@@ -67,16 +67,16 @@ public sealed class SettingsPanelTests : IDisposable
     }
 
     [Fact]
-    public void Home_leaves_the_level_at_full_speed_by_reloading_the_level_scene()
+    public void Home_leaves_the_level_for_the_menu_at_full_speed_and_the_level_stays_marked_as_played()
     {
         Open();
-        var before = Controller;
 
         _play.Tap(Panel.btHome);
         Host.StepFrames(3);
 
         Assert.Equal(1f, Host.World.Time.TimeScale);
-        Assert.NotSame(before, Controller);
+        Assert.Equal(GameManager.MenuSceneName, Host.World.Scenes.ActiveSceneName);
+        Assert.Null(GameManager.Instance);
         Assert.Equal(1, _play.StoredInt(SaveKeys.IsPlayingLevel));
     }
 }

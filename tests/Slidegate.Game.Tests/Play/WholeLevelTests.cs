@@ -1,7 +1,9 @@
 using Slidegate.Engine;
 using Slidegate.Engine.Ads;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Dragging;
+using Slidegate.Game.Board.Models;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
 using Slidegate.Game.Tests.Content;
@@ -36,7 +38,7 @@ public sealed class WholeLevelTests : IDisposable
         var coins = Wallet.GetCoin();
         var interstitial = _play.LastAd(AdFormat.Interstitial, "inter");
 
-        PlayTheSolution(level);
+        PlayTheSolution(ShippedLevels.Level(level));
 
         Assert.True(Controller.IsWon);
         Assert.Equal(level + 1, _play.StoredInt(LevelManager.CURRENT_LEVEL_KEY));
@@ -68,15 +70,38 @@ public sealed class WholeLevelTests : IDisposable
         Assert.Equal(coins + GameManager.VictoryCoins, Wallet.GetCoin());
     }
 
+    [Fact]
+    public void Past_the_last_packaged_level_the_players_number_stays_and_a_replayed_hard_level_is_played_and_won()
+    {
+        var document = new MapDataRoot { levels = ShippedLevels.ByKey.ToDictionary(kv => kv.Key, kv => kv.Value) };
+        var level = PackagedLevels.LastLevel(document) + 1;
+        var played = PackagedLevels.RecordFor(document, level)!;
+        Assert.Contains(played.difficulty, PackagedLevels.ReplayedDifficulties);
+        _play = new PlayScene(level: level, packagedLevels: true).Start();
+        Assert.Equal($"Level {level}", Controller.txtLevel!.Text);
+        Assert.Equal(played.blocks!.Length, Controller.RemainingBlocks);
+
+        PlayTheSolution(played);
+
+        Assert.True(Controller.IsWon);
+        Assert.Equal(level + 1, _play.StoredInt(LevelManager.CURRENT_LEVEL_KEY));
+        Host.StepSeconds(0.7f);
+        _play.Tap(Controller.btContinue);
+        Host.StepSeconds(3f);
+        Assert.Equal($"Level {level + 1}", Controller.txtLevel!.Text);
+        Assert.Equal(PackagedLevels.RecordFor(document, level + 1)!.blocks!.Length, Controller.RemainingBlocks);
+        Assert.True(Controller.IsWaitingForFirstTouch);
+    }
+
     /// <summary>
     /// Each slide of the solution as one drag of the block by its cell; blocks the slide let out but that were not
     /// dragged leave at a tap, as a player would touch them.
     /// </summary>
-    private void PlayTheSolution(int level)
+    private void PlayTheSolution(LevelData level)
     {
-        var puzzle = Puzzle.FromLevel(ShippedLevels.Level(level)).Puzzle!;
+        var puzzle = Puzzle.FromLevel(level).Puzzle!;
         var solution = Solver.Solve(puzzle);
-        Assert.True(solution.Solved, $"level {level} has no solution");
+        Assert.True(solution.Solved, "the level has no solution");
         var blocks = BlocksByIndex(puzzle);
 
         LetOut(blocks, solution.LeftAtStart);

@@ -6,8 +6,9 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Slidegate.Desktop.Rendering.Programs;
 
 /// <summary>
-/// The crystal block body. Its inside colours are HDR table colours, brought to the screen by <see cref="ToneMap"/>;
-/// every other property falls back on the value the block materials start with.
+/// The crystal block body. Its inside colours are HDR table colours, brought to the screen by <see cref="ToneMap"/>,
+/// or the colour texture in "_BaseMap" when one is set; every other property falls back on the value the block
+/// materials start with.
 /// </summary>
 internal sealed class CrystalProgram : GlProgram
 {
@@ -17,6 +18,7 @@ internal sealed class CrystalProgram : GlProgram
     private readonly int _emissionBoost, _emission, _sparkleSpeed, _sparkleIntensity;
     private readonly int _fresnelScale, _reflectionStrength, _specularIntensity;
     private readonly int _starOverlay, _starWorldScale, _starBlend, _starStrength, _starColor, _starEmission;
+    private readonly int _baseMapOn;
 
     public CrystalProgram(ILog log, TextureStore textures) : base("crystal", ShaderSources.Crystal, log)
     {
@@ -40,6 +42,7 @@ internal sealed class CrystalProgram : GlProgram
         _starStrength = Location("starStrength");
         _starColor = Location("starColor");
         _starEmission = Location("starEmission");
+        _baseMapOn = Location("baseMapOn");
     }
 
     /// <param name="worldBounds">The renderer's box in the engine's world, which the faces shade by.</param>
@@ -81,6 +84,10 @@ internal sealed class CrystalProgram : GlProgram
             Set(_starColor, values.GetColor(BlockShaders.StarColor, Color.White));
             Set(_starEmission, values.GetColor(BlockShaders.StarEmission, Color.Black));
         }
-        return Use(_textures.White, stars);
+        // A colour texture replaces the inside colours; a name the store cannot find leaves the table colours.
+        var baseMap = _textures.White;
+        var textured = values.TryGetTexture(BlockShaders.BaseMap, out var baseName) && _textures.TryGet(baseName, out baseMap);
+        Set(_baseMapOn, textured ? 1f : 0f);
+        return Use(textured ? baseMap : _textures.White, stars);
     }
 }

@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Looks;
 using RaylibMaterial = Raylib_cs.Material;
 
@@ -39,7 +38,7 @@ internal sealed class IceProgram : GlProgram
         var ice = values.Material.TryGetColor(BlockShaders.BaseColor, out var own) ? own : s_ice;
         var tint = Color.White;
         var tinted = block is not null
-            && (block.TryGetColor(BlockShaders.BaseColor, out tint) || block.TryGetColor(MapGenerator.ID_Color, out tint));
+            && (block.TryGetColor(BlockShaders.BaseColor, out tint) || block.TryGetColor(BoardShaders.Color, out tint));
         tint = ToneMap.Normalize(tint);
         if (!IsValid) return Flat(tinted ? Color.Lerp(ice, tint with { A = ice.A }, TintShare) : ice);
 

@@ -1,5 +1,4 @@
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Desktop.Rendering.Programs;
@@ -24,7 +23,7 @@ public static class ShaderFamilies
     /// <summary>The family of a shader name. Any name with "MobileCrystal" in it is a crystal, as the colouring treats it.</summary>
     public static ShaderFamily Of(string shaderName)
     {
-        if (shaderName.Contains(MapGenerator.CrystalShaderMarker, StringComparison.Ordinal)) return ShaderFamily.Crystal;
+        if (shaderName.Contains(BlockShaders.CrystalMarker, StringComparison.Ordinal)) return ShaderFamily.Crystal;
         if (shaderName == BlockShaders.Textured.Name) return ShaderFamily.Textured;
         if (shaderName == BlockShaders.Ice.Name) return ShaderFamily.Ice;
         if (shaderName == BoardShaders.GateBodyName) return ShaderFamily.GateBody;

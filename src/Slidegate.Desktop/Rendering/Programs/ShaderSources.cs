@@ -131,6 +131,8 @@ internal static class ShaderSources
     /// projected on the three world planes.
     /// </summary>
     public const string Crystal = """
+        uniform sampler2D texture0;
+        uniform float baseMapOn;
         uniform sampler2D texture1;
         uniform vec3 boundsCentre;
         uniform vec3 boundsExtent;
@@ -167,6 +169,8 @@ internal static class ShaderSources
             vec3 rel = clamp((fragWorld - boundsCentre) / max(boundsExtent, vec3(1e-4)), -1.0, 1.0);
             float rim = clamp(fresnel(n, v, max(insidePower, 0.05)) * fresnelScale, 0.0, 1.0);
             vec3 inside = mix(insideA, insideB, rim * 0.3);
+            // A colour texture (a thawed block's) is the inside colour instead, seen through the same facets.
+            if (baseMapOn > 0.5) inside = texture(texture0, fragUv).rgb;
 
             // Faces: the top lit and a little lighter toward the far edge, the sides darker toward the board.
             float top = smoothstep(0.55, 0.9, n.y);

@@ -1,6 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Looks;
 using RaylibMaterial = Raylib_cs.Material;
 
 namespace Slidegate.Desktop.Rendering.Programs;
@@ -14,7 +14,7 @@ namespace Slidegate.Desktop.Rendering.Programs;
 /// </summary>
 internal sealed class SurfaceProgram : GlProgram
 {
-    private const string EmissionKeyword = "_EMISSION";
+    private const string EmissionKeyword = BoardShaders.EmissionKeyword;
 
     private readonly TextureStore _textures;
     private readonly int _baseColor;
@@ -39,21 +39,21 @@ internal sealed class SurfaceProgram : GlProgram
         if (!IsValid) return Flat(color);
 
         Set(_baseColor, color.ToVector4());
-        Set(_smoothness, values.GetFloat(MapGenerator.ID_Smoothness, 0f));
+        Set(_smoothness, values.GetFloat(BoardShaders.Smoothness, 0f));
         var emissive = family == ShaderFamily.Textured || values.IsKeywordEnabled(EmissionKeyword);
-        Set(_emission, emissive ? values.GetColor(MapGenerator.ID_EmissionColor, Color.Black) : Color.Black);
+        Set(_emission, emissive ? values.GetColor(BoardShaders.EmissionColor, Color.Black) : Color.Black);
         SetClip(values);
 
-        var baseMap = _textures.Get(values.GetTexture(MapGenerator.ID_BaseMap, MapGenerator.ID_MainTex));
+        var baseMap = _textures.Get(values.GetTexture(BoardShaders.BaseMap, BoardShaders.MainTex));
         var overlay = _textures.White;
         var strength = 0f;
-        if (family == ShaderFamily.GateMarked && values.TryGetTexture(MapGenerator.ID_OverlayTex, out var name)
+        if (family == ShaderFamily.GateMarked && values.TryGetTexture(BoardShaders.OverlayTex, out var name)
             && _textures.TryGet(name, out var found))
         {
             overlay = found;
-            strength = values.GetFloat(MapGenerator.ID_OverlayStrength, 0f);
-            var tiling = values.GetVector(MapGenerator.ID_OverlayTiling, new Vector4(1f, 1f, 0f, 0f));
-            var offset = values.GetVector(MapGenerator.ID_OverlayOffset, Vector4.Zero);
+            strength = values.GetFloat(BoardShaders.OverlayStrength, 0f);
+            var tiling = values.GetVector(BoardShaders.OverlayTiling, new Vector4(1f, 1f, 0f, 0f));
+            var offset = values.GetVector(BoardShaders.OverlayOffset, Vector4.Zero);
             Set(_overlayTransform, new Vector4(tiling.X, tiling.Y, offset.X, offset.Y));
         }
         Set(_overlayStrength, strength);

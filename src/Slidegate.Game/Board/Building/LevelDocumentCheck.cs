@@ -49,15 +49,20 @@ public static class LevelDocumentCheck
         return [.. usable];
     }
 
-    /// <summary>The blocks that can be built: each needs a template name, a colour, a pivot cell and a quarter-turn rotation.</summary>
-    public static Block[] UsableBlocks(Block?[]? blocks, string level, Action<string> warn)
+    /// <summary>
+    /// The blocks that can be built: each needs a template name, a colour, a pivot cell and a quarter-turn rotation,
+    /// and the cells of its shape (for a shape the game knows) must lie on floor cells of the grid that no earlier
+    /// block takes: a block off the grid, on a wall or over another could never be played.
+    /// </summary>
+    public static Block[] UsableBlocks(Block?[]? blocks, int[][] grid, string level, Action<string> warn)
     {
         if (blocks is null) return [];
         var usable = new List<Block>(blocks.Length);
+        var taken = new HashSet<GridPoint>();
         for (var i = 0; i < blocks.Length; i++)
         {
             var block = blocks[i];
-            if (BlockProblem(block) is { } problem)
+            if ((BlockProblem(block) ?? PlacementProblem(block!, grid, taken)) is { } problem)
             {
                 warn($"[MapGenerator] Level {level}: block #{i}{IdText(block?.id)} {problem}; skipped.");
                 continue;
@@ -110,6 +115,26 @@ public static class LevelDocumentCheck
         if (block.pivot is null) return "has no pivot";
         // Blocks turn in quarter turns only; any other angle would tilt its cells off the grid.
         if (block.rotate % 90 != 0) return $"has rotate {block.rotate}, not a multiple of 90";
+        return null;
+    }
+
+    /// <summary>Why the block's cells cannot stand where the record puts them, or null (then they count as taken).</summary>
+    private static string? PlacementProblem(Block block, int[][] grid, HashSet<GridPoint> taken)
+    {
+        var shape = BlockShapes.Cells.FirstOrDefault(s => string.Equals(s.Key, block.name, StringComparison.OrdinalIgnoreCase)).Value;
+        if (shape is null) return null; // an unknown template is reported when the block is built
+        int rows = grid.Length, cols = grid[0].Length;
+        var cells = new GridPoint[shape.Length];
+        for (var k = 0; k < shape.Length; k++)
+        {
+            var offset = BlockShapes.Rotate(shape[k], block.rotate);
+            var cell = new GridPoint(block.pivot!.c + offset.X, block.pivot.r + offset.Y);
+            if (!Inside(cell.X, cell.Y, rows, cols)) return $"has cell ({cell.Y}, {cell.X}) outside the grid";
+            if (grid[cell.Y][cell.X] != GridValue.Floor) return $"has cell ({cell.Y}, {cell.X}) on a wall or gate, not on the floor";
+            if (taken.Contains(cell)) return $"has cell ({cell.Y}, {cell.X}) on another block";
+            cells[k] = cell;
+        }
+        taken.UnionWith(cells);
         return null;
     }
 

@@ -11,14 +11,8 @@ namespace Slidegate.Game.Board.Building;
 // Chain locks: a key's arrival lowers a block's chain; at zero the chain bursts and the padlock, chain and count go.
 public sealed partial class MapGenerator
 {
-    // FX prefab & params (the builder's own key flight, which nothing in the game uses).
+    /// <summary>The key of the builder's own flight, which nothing in the game uses; its timing is the scene's key flights'.</summary>
     public Template? keyPrefab;
-    public float keySpawnHeight = 1.5f;
-    public float keyScale = 0.3f;
-    public float prePause = 0.15f;
-    public float postArrivePause = 0.12f;
-    public float flyDuration = 0.5f;
-    public float rotateDuration = 0.2f;
 
     /// <summary>The particle effect of a breaking chain; without it the parts just disappear.</summary>
     public Template? chainBreakEffectPrefab;
@@ -102,13 +96,14 @@ public sealed partial class MapGenerator
     }
 
     /// <summary>
-    /// A key flight with this builder's settings, to <paramref name="to"/>'s position, without a callback. The pop-in
-    /// runs beside the flight, which begins with the pre-pause at once. Nothing in the game calls it.
+    /// A key flight with the scene's key-flight settings (the defaults without key flights in the scene), to
+    /// <paramref name="to"/>'s position, without a callback. The pop-in runs beside the flight, which begins with the
+    /// pre-pause at once. Nothing in the game calls it.
     /// </summary>
     public void SpawnAndFlyKey(Transform? from, Transform? to)
     {
         if (keyPrefab is null || !from.Exists() || !to.Exists()) return;
-        var settings = new KeyFlightSettings(keySpawnHeight, keyScale, prePause, postArrivePause, flyDuration, rotateDuration);
+        var settings = KeyLockFxManager.Instance?.flight ?? KeyFlightSettings.Default;
         KeyFlight.Launch(keyPrefab, from.Position, to.Position, settings, popInSequence: false, onComplete: null);
     }
 

@@ -2,6 +2,7 @@ using System.Collections.ObjectModel;
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Board.Exits;
+using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.States;
 
@@ -19,25 +20,29 @@ public sealed partial class MapGenerator
     /// <summary>Emission strength of a gate's colour, at build and when it thaws.</summary>
     public const float GateEmissionBoost = 0.1f;
 
-    // Shader property names the colouring writes.
-    public const string ID_ZTestMode = "_ZTestMode";
-    public const string ID_BaseColor = "_BaseColor";
-    public const string ID_Color = "_Color";
-    public const string ID_EmissionColor = "_EmissionColor";
-    public const string ID_BaseMap = "_BaseMap";
-    public const string ID_MainTex = "_MainTex";
-    public const string ID_Smoothness = "_Smoothness";
-    public const string ID_OverlayTex = "_OverlayTex";
-    public const string ID_OverlayTiling = "_OverlayTiling";
-    public const string ID_OverlayOffset = "_OverlayOffset";
-    public const string ID_OverlayStrength = "_OverlayStrength";
+    // Shader property names the colouring writes; the shader tables own them.
+    public const string ID_ZTestMode = BoardShaders.ZTestMode;
+    public const string ID_BaseColor = BoardShaders.BaseColor;
+    public const string ID_Color = BoardShaders.Color;
+    public const string ID_EmissionColor = BoardShaders.EmissionColor;
+    public const string ID_BaseMap = BoardShaders.BaseMap;
+    public const string ID_MainTex = BoardShaders.MainTex;
+    public const string ID_Smoothness = BoardShaders.Smoothness;
+    public const string ID_OverlayTex = BoardShaders.OverlayTex;
+    public const string ID_OverlayTiling = BoardShaders.OverlayTiling;
+    public const string ID_OverlayOffset = BoardShaders.OverlayOffset;
+    public const string ID_OverlayStrength = BoardShaders.OverlayStrength;
 
-    private const string EmissionKeyword = "_EMISSION";
+    private const string EmissionKeyword = BoardShaders.EmissionKeyword;
 
     // A crystal-shaded white part: its inside turned white and its highlights off.
-    private static readonly string[] s_crystalInsideColors = ["_InsideBG_ColorA", "_InsideBG_ColorB", "_InsideFG_Color"];
+    private static readonly string[] s_crystalInsideColors =
+        [BlockShaders.InsideBgColorA, BlockShaders.InsideBgColorB, BlockShaders.InsideFgColor];
     private static readonly string[] s_crystalHighlights =
-        ["_InsideBG_Power", "_SparkleIntensity", "_FresnelScale", "_ReflectionStrength", "_SpecularIntensity"];
+    [
+        BlockShaders.InsideBgPower, BlockShaders.SparkleIntensity, BlockShaders.FresnelScale,
+        BlockShaders.ReflectionStrength, BlockShaders.SpecularIntensity,
+    ];
 
     /// <summary>Ice of frozen gates and blocks.</summary>
     public Material? iceOverlayMaterial;

@@ -19,7 +19,7 @@ public sealed partial class MapGenerator
     public float blockStarStrength = 1f;
 
     /// <summary>Only materials whose shader name contains this (case-sensitive) are crystal-coloured.</summary>
-    public const string CrystalShaderMarker = "MobileCrystal";
+    public const string CrystalShaderMarker = BlockShaders.CrystalMarker;
 
     public const float SparkleSpeed = 0.06f;
 

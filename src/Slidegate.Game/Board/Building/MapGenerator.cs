@@ -1,4 +1,3 @@
-using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Dragging;
@@ -7,6 +6,7 @@ using Slidegate.Game.Board.Framing;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Board.Building;
 
@@ -153,19 +153,29 @@ public sealed partial class MapGenerator : Behaviour
             return false;
         }
 
-        var root = JsonData.FromJson<MapDataRoot>(text);
-        if (root?.levels is null)
+        var document = LevelDocument.For(text);
+        if (document.Problem is { } documentProblem)
         {
             Log.Error(ParseErrorText);
+            Log.Warning($"[MapGenerator] \"{mapFileName}\": {documentProblem}; nothing built.");
             return false;
         }
 
-        var key = mapLevel.ToString(CultureInfo.InvariantCulture);
-        if (!root.levels.TryGetValue(key, out var level) || level is null)
+        // Past the last packaged level the player's number stays, and a packaged level is replayed.
+        var key = PackagedLevels.KeyFor(document.Difficulties, mapLevel);
+        var level = document.Read(key, out var levelProblem);
+        if (levelProblem is not null)
+        {
+            Log.Error(ParseErrorText);
+            Log.Warning($"[MapGenerator] Level {key}: {levelProblem}; nothing built.");
+            return false;
+        }
+        if (level is null)
         {
             Log.Error($"[MapGenerator] Không tìm thấy level {key} trong \"{mapFileName}\"");
             return false;
         }
+        DailyQuestManager.Instance?.ReportLevelHasFreezeGate(level);
 
         if (LevelDocumentCheck.FindGridProblem(level.grid_map) is { } gridProblem)
         {
@@ -175,7 +185,7 @@ public sealed partial class MapGenerator : Behaviour
         }
         var grid = level.grid_map!;
         var usableGates = LevelDocumentCheck.UsableGates(level.gates, grid, key, Log.Warning);
-        var usableBlocks = LevelDocumentCheck.UsableBlocks(level.blocks, key, Log.Warning);
+        var usableBlocks = LevelDocumentCheck.UsableBlocks(level.blocks, grid, key, Log.Warning);
 
         gridMap = grid;
         gates = usableGates;

@@ -29,7 +29,7 @@ public sealed class BlockCollisionChecker
         this.owner = owner;
         this.rb = rb;
         colliders = [.. owner.GetComponentsInChildren<Collider>().Where(c => c.Enabled)];
-        obstacleMask = LayerMask.GetMask(BoardLayers.WallName, BoardLayers.BlockName, BoardLayers.GateName);
+        obstacleMask = BoardLayers.ObstacleMask;
     }
 
     /// <summary>The block's colliders, taken once when the checker was made.</summary>

@@ -143,7 +143,6 @@ public sealed partial class MobileDraggableBlock
         SetOutline(false);
         var controller = LevelController.Find();
         if (controller is null) return;
-        if (CompareTag(BoardTags.Bomb)) controller.RemoveBomb(Transform);
         controller.SetGameplayButtonsInteractable(true);
     }
 

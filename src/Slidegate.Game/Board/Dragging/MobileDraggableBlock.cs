@@ -244,7 +244,7 @@ public sealed partial class MobileDraggableBlock : Behaviour
     {
         var generator = MapGenerator.Instance;
         generator?.RemoveFreezeMaterial(GameObject);
-        // The ice-shard burst over the footprint comes with the frozen-gate effects.
+        GetComponent<IceShatterEffect>()?.Play();
         if (generator is not null)
         {
             var flags = GetComponent<BlockVisualFlags>();

@@ -87,7 +87,7 @@ public static class ChainBreakBurst
         var collision = ps.Collision;
         collision.Enabled = true;
         collision.Type = ParticleCollisionType.World;
-        collision.CollidesWith = LayerMask.GetMask(BoardLayers.DefaultName, BoardLayers.FloorName);
+        collision.CollidesWith = BoardLayers.EffectSurfaceMask;
         collision.Bounce = MinMaxCurve.Between(0.08f, 0.15f);
         collision.Dampen = 0.25f;
     }

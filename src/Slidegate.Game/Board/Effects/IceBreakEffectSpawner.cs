@@ -5,7 +5,8 @@ namespace Slidegate.Game.Board.Effects;
 /// <summary>
 /// Builds the burst of ice shards of a thawing gate or block: shards scattered over the footprint, thrown up and a
 /// little outward, falling back under gravity, bouncing on the board, shrinking and fading. Runs on real time, so
-/// a paused game still shows it. Every setting is made here; the template gives only the look.
+/// a paused game still shows it. Every setting is made here; the template gives only the look. A burst removes
+/// itself after its duration and its longest shard lifetime.
 /// </summary>
 public sealed class IceBreakEffectSpawner : Behaviour
 {
@@ -78,6 +79,8 @@ public sealed class IceBreakEffectSpawner : Behaviour
 
         ps.Transform.Position = centerPosition;
         ps.Play(true);
+        // Gone once its last shard can have died, so that bursts do not pile up over a level.
+        Destroy(go, ps.PlayLength());
         return ps;
     }
 
@@ -124,7 +127,7 @@ public sealed class IceBreakEffectSpawner : Behaviour
         var collision = ps.Collision;
         collision.Enabled = true;
         collision.Type = ParticleCollisionType.World;
-        collision.CollidesWith = LayerMask.GetMask(BoardLayers.DefaultName, BoardLayers.FloorName);
+        collision.CollidesWith = BoardLayers.EffectSurfaceMask;
         collision.Bounce = MinMaxCurve.Between(0.05f, 0.12f);
         collision.Dampen = 0.3f;
         collision.LifetimeLoss = 0.05f;

@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board.Building;
+using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.States;
 
@@ -8,7 +9,7 @@ namespace Slidegate.Game.Board.Effects;
 /// <summary>
 /// Plays the ice burst over the object it sits on (a gate or a block): the burst covers the object's footprint,
 /// taken from the world bounds of its renderers (or of its colliders when it has none), or failing that from the
-/// gate's cells on the board.
+/// gate's cells on the board, or from the cells the block covers.
 /// </summary>
 public sealed class IceShatterEffect : Behaviour
 {
@@ -32,6 +33,10 @@ public sealed class IceShatterEffect : Behaviour
             size = new Vector2(MathF.Max(0.1f, b.Size.X), MathF.Max(0.1f, b.Size.Z));
         }
         else if (TryGetGateFootprint(Transform, out center, out size))
+        {
+            center.Y += yOffset;
+        }
+        else if (TryGetBlockFootprint(Transform, out center, out size))
         {
             center.Y += yOffset;
         }
@@ -66,6 +71,43 @@ public sealed class IceShatterEffect : Behaviour
         var cols = cells.Max(c => c.c) - cells.Min(c => c.c) + 1;
         var rows = cells.Max(c => c.r) - cells.Min(c => c.r) + 1;
         worldSize = new Vector2(MathF.Max(1, cols), MathF.Max(1, rows));
+        return true;
+    }
+
+    /// <summary>
+    /// The cells a block covers: their mean centre at the block's height, and the world size of their column and row
+    /// spans, each at least 0.1.
+    /// </summary>
+    public static bool TryGetBlockFootprint(Transform root, out Vector3 centerWorld, out Vector2 worldSize)
+    {
+        worldSize = Vector2.Zero;
+        if (root.GetComponent<MobileDraggableBlock>() is not { } block || !TryGetWorldCenterByCells(block, out centerWorld))
+        {
+            centerWorld = Vector3.Zero;
+            return false;
+        }
+        var cells = block.GetOccupiedCells();
+        var cols = cells.Max(c => c.X) - cells.Min(c => c.X) + 1;
+        var rows = cells.Max(c => c.Y) - cells.Min(c => c.Y) + 1;
+        var size = block.ConvertGridSizeToWorldSize(cols, rows);
+        worldSize = new Vector2(MathF.Max(0.1f, size.X), MathF.Max(0.1f, size.Z));
+        return true;
+    }
+
+    /// <summary>The mean world centre of the cells <paramref name="b"/> covers, at the block's own height.</summary>
+    public static bool TryGetWorldCenterByCells(MobileDraggableBlock b, out Vector3 center)
+    {
+        center = Vector3.Zero;
+        var cells = b.GetOccupiedCells();
+        if (cells.Count == 0) return false;
+        float x = 0f, z = 0f;
+        foreach (var cell in cells)
+        {
+            var world = BoardCoordinates.CellCenter(cell.Y, cell.X, b.mapRows, b.mapCols);
+            x += world.X;
+            z += world.Z;
+        }
+        center = new Vector3(x / cells.Count, b.Transform.Position.Y, z / cells.Count);
         return true;
     }
 }

@@ -3,6 +3,7 @@ using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.States;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Board.Exits;
 
@@ -24,7 +25,7 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
     /// <summary>
     /// Tries to let the block out through the gate it touches (<paramref name="position"/> is not read). On success:
     /// every frozen gate counts one exit down, keys fly to chained blocks, the exit effect starts, the exit is
-    /// reported, <paramref name="onExitSuccess"/> runs and a bomb leaves the countdown. A failure changes nothing.
+    /// reported and <paramref name="onExitSuccess"/> runs. Every bomb of the block leaves the countdown first. A failure changes nothing.
     /// </summary>
     public void TryExit(Vector3 position, Action? onExitSuccess)
     {
@@ -34,6 +35,8 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
         if (!BlockExitCheck.CanExitAll(block, generator.gates, generator.gridMap, block.mapRows, block.mapCols)) return;
 
         HasExited = true;
+        // The one place a leaving bomb stops counting, before anything of the exit can take time.
+        LevelController.Find()?.RemoveBombsOf(block.Transform);
         generator.DecreaseAllFrozenGates();
         if (block.HasKey && KeyLockFxManager.Instance is { } keys)
         {
@@ -46,9 +49,12 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
             effect.gate = gateObject;
             effect.TryPlay(direction, ExitEffectSeconds);
         }
-        // The daily quests hear of the exit here (a red block and any block) once they exist.
+        if (DailyQuestManager.Instance is { } quests)
+        {
+            if (string.Equals(block.blockColor, "red", StringComparison.OrdinalIgnoreCase)) quests.OnRedBlockExited();
+            quests.OnAnyBlockExited();
+        }
         onExitSuccess?.Invoke();
-        if (LevelController.Find() is { } controller && block.CompareTag(BoardTags.Bomb)) controller.RemoveBomb(block.Transform);
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace Slidegate.Game.Board.Framing;
 /// <summary>
 /// Frames a board with the perspective camera on the same object: the camera looks down at the world origin at a
 /// fixed tilt and its distance along that line is searched so that the board fits the padded viewport, then
-/// divided by <see cref="zoom"/>.
+/// divided by <see cref="zoom"/>. The bands the interface takes at the top and bottom of the screen (a
+/// <see cref="ReservedScreenBands"/> on the same object, when there is one) are kept free of the board as well.
 /// </summary>
 public sealed class PerspectiveGridFitter : Behaviour
 {
@@ -65,7 +66,9 @@ public sealed class PerspectiveGridFitter : Behaviour
             maxY = MathF.Max(maxY, v.Y);
         }
         var pad = padViewport;
-        return minX >= pad && maxX <= 1f - pad && maxY <= 1f - pad && minY >= pad;
+        var screen = GameObject.World.Screen;
+        var (top, bottom) = GetComponent<ReservedScreenBands>()?.Shares(screen.Width, screen.Height) ?? (0f, 0f);
+        return minX >= pad && maxX <= 1f - pad && maxY <= 1f - pad - top && minY >= pad + bottom;
     }
 
     /// <summary>Keeps the camera on the line through the world origin along its view direction.</summary>

@@ -55,16 +55,19 @@ public static class BlockShaders
     /// <summary>How opaque the ice is where it faces the camera (0..1).</summary>
     public const string Opacity = "_Opacity";
 
+    /// <summary>What every crystal shader has in its name; the colouring only dresses such materials.</summary>
+    public const string CrystalMarker = "MobileCrystal";
+
     /// <summary>
     /// The crystal block body: an inside colour seen through glossy facets, a slow sparkle, an optional star overlay
-    /// for marked blocks. Its name must contain "MobileCrystal": the colouring only dresses such materials.
+    /// for marked blocks. A colour texture in "_BaseMap" (a thawed block's) takes the place of the inside colours.
     /// </summary>
-    public static readonly Shader MobileCrystal = Shader.Register(new Shader("Slidegate/Block/MobileCrystal",
+    public static readonly Shader MobileCrystal = Shader.Register(new Shader("Slidegate/Block/" + CrystalMarker,
     [
         InsideBgColorA, InsideBgColorB, InsideBgPower, InsideFgColor, EmissionBoost, EmissionColor,
         SparkleSpeed, SparkleIntensity, FresnelScale, ReflectionStrength, SpecularIntensity,
         StarOverlay, StarOverlayTex, StarWorldScale, StarBlend, StarStrength, StarColor, StarEmission,
-        Direction, Cutoff,
+        BaseMap, Direction, Cutoff,
     ]));
 
     /// <summary>

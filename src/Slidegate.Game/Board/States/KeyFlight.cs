@@ -2,9 +2,18 @@ using Slidegate.Engine;
 
 namespace Slidegate.Game.Board.States;
 
-/// <summary>The timing and size of one key flight, as the scene sets them on the component that flies keys.</summary>
+/// <summary>
+/// The timing and size of a key flight: the key pops in <see cref="SpawnHeight"/> above its block at
+/// <see cref="Scale"/>, waits <see cref="PrePause"/>, flies for <see cref="FlyDuration"/>, waits
+/// <see cref="PostArrivePause"/> and turns for <see cref="RotateDuration"/>. The scene's key flights hold the one
+/// copy; <see cref="Default"/> is what they start with.
+/// </summary>
 public readonly record struct KeyFlightSettings(
-    float SpawnHeight, float Scale, float PrePause, float PostArrivePause, float FlyDuration, float RotateDuration);
+    float SpawnHeight, float Scale, float PrePause, float PostArrivePause, float FlyDuration, float RotateDuration)
+{
+    public static readonly KeyFlightSettings Default = new(
+        SpawnHeight: 1.5f, Scale: 0.3f, PrePause: 0.15f, PostArrivePause: 0.12f, FlyDuration: 0.5f, RotateDuration: 0.2f);
+}
 
 /// <summary>
 /// One key flying from a block to another on game time: it pops in above the source, pauses, flies to above the

@@ -14,14 +14,10 @@ public sealed class KeyLockFxManager : Behaviour
     /// <summary>The scene's key flights, or null when there is none (a destroyed one reads as none).</summary>
     public static KeyLockFxManager? Instance => s_instance.OrNone();
 
-    // FX prefab & params
     public Template? keyPrefab;
-    public float keySpawnHeight = 1.5f;
-    public float keyScale = 0.3f;
-    public float prePause = 0.15f;
-    public float postArrivePause = 0.12f;
-    public float flyDuration = 0.5f;
-    public float rotateDuration = 0.2f;
+
+    /// <summary>The key flights' timing and size: the one copy in the scene (the board builder's flight reads it too).</summary>
+    public KeyFlightSettings flight = KeyFlightSettings.Default;
 
     protected override void Awake() => Singleton.ClaimFirst(ref s_instance, this);
 
@@ -56,11 +52,9 @@ public sealed class KeyLockFxManager : Behaviour
     private static List<MobileDraggableBlock> ChainedBlocks() =>
         [.. FindObjectsByType<MobileDraggableBlock>().Where(b => b.Exists() && b.IsChained)];
 
-    private KeyFlightSettings Settings => new(keySpawnHeight, keyScale, prePause, postArrivePause, flyDuration, rotateDuration);
-
     private void SpawnAndFlyKey(Transform? from, MobileDraggableBlock? target, Action? onCompleteOne)
     {
         if (keyPrefab is null || !from.Exists() || !target.Exists()) return;
-        KeyFlight.Launch(keyPrefab, from.Position, target.Transform.Position, Settings, popInSequence: true, onCompleteOne);
+        KeyFlight.Launch(keyPrefab, from.Position, target.Transform.Position, flight, popInSequence: true, onCompleteOne);
     }
 }

@@ -3,8 +3,9 @@ using Slidegate.Engine;
 namespace Slidegate.Game.Board.Templates;
 
 /// <summary>
-/// Small custom meshes of the block templates: a box with bevelled edges (a block cell that catches the light on
-/// its rims) and a flat triangular wedge (arrow heads). Each mesh is made once per size and reused.
+/// Small custom meshes of the block templates: a block's body (the outline of all its cells, bevelled on the
+/// outer edges only), a box with bevelled edges (parts that catch the light on their rims) and a flat triangular
+/// wedge (arrow heads). Each mesh is made once per shape and size and reused.
 /// </summary>
 public static class BlockMeshes
 {
@@ -18,6 +19,24 @@ public static class BlockMeshes
         {
             if (s_cache.TryGetValue(key, out var cached)) return cached;
             var mesh = ConvexMesh(key, BevelledBoxFaces(size * 0.5f, Math.Clamp(bevel, 0f, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.45f)));
+            s_cache[key] = mesh;
+            return mesh;
+        }
+    }
+
+    /// <summary>
+    /// One solid over the given cells (one unit each, centred on their offsets, rows toward −z), <paramref name="height"/>
+    /// high about y 0: its outline is the cells' outer edge moved in by <paramref name="margin"/>, and only that outline
+    /// is bevelled (by <paramref name="bevel"/>, at 45°, top and bottom), so neighbouring cells join without a seam.
+    /// </summary>
+    public static Mesh BlockBody(IReadOnlyCollection<GridPoint> cells, float height, float margin, float bevel)
+    {
+        var ordered = cells.Distinct().OrderBy(c => (c.Y, c.X)).ToArray();
+        var key = FormattableString.Invariant($"body {string.Join(";", ordered.Select(c => $"{c.X},{c.Y}"))} {height:0.####} {margin:0.####} {bevel:0.####}");
+        lock (s_cache)
+        {
+            if (s_cache.TryGetValue(key, out var cached)) return cached;
+            var mesh = new FaceMesh().Body(CellOutline.Corners(ordered), height, margin, Math.Clamp(bevel, 0f, MathF.Min(height * 0.45f, 0.45f - margin))).Build(key);
             s_cache[key] = mesh;
             return mesh;
         }

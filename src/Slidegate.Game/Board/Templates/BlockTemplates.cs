@@ -12,8 +12,8 @@ namespace Slidegate.Game.Board.Templates;
 /// places it at y 0.125, so the body, 0.25 high, stands on the floor) and carries the tag "Block", the layer
 /// "Block", the block component, its exit effect, a kinematic rigid body and the cell offsets. Collision is one box
 /// per cell on the cell's exact bounds (the pivot cell's on the root, the others on "Cell_i" objects, tagged and
-/// layered like the root). Each cell is a bevelled crystal box a little smaller than the cell, joined to its
-/// neighbours of the same block, with an outline for the drag; the optional parts lie on the top face:
+/// layered like the root). The body ("Body/Shape") is one bevelled crystal solid over all the cells, a little inside
+/// the shape's outer edge, with an outline for the drag; the optional parts lie on the top face:
 /// "Hoz"/"Ver" arrows, "Counter" (freeze count), "Bomb" with "BombCounter", "Chain", "Lock" with "LockCounter",
 /// and "Key". Text lies flat, facing up, reading along the block's x axis. Every block carries its exit effect and
 /// the spawner of its burst.
@@ -26,6 +26,9 @@ public static class BlockTemplates
     public const float CellMargin = 0.04f;
 
     private const float Bevel = 0.05f;
+
+    /// <summary>Name of the body's one mesh object, under "Body".</summary>
+    public const string BodyShape = "Shape";
     private const float Top = BodyHeight / 2f;
 
     /// <summary>Text labels face up: their local −z turned to world +y, their up to +z (away from the camera).</summary>
@@ -84,34 +87,24 @@ public static class BlockTemplates
         var spawner = root.AddComponent<BlockBreakEffectSpawner>();
         spawner.breakEffectPrefab = breakEffect;
         root.AddComponent<BlockExitEffect>().effectSpawner = spawner;
+        root.AddComponent<IceShatterEffect>();
         // The component reads its parts at creation, so it goes on last.
         root.AddComponent<MobileDraggableBlock>();
         return root;
     }
 
-    /// <summary>One bevelled box per cell, reaching to the cell's edge where the block goes on.</summary>
+    /// <summary>
+    /// The body: one solid over all the cells, so that the block reads as one shape. The rim of a dragged block is
+    /// drawn around it; the block switches that off at creation.
+    /// </summary>
     private static void AddBody(GameObject root, GridPoint[] cells, Material material)
     {
         var body = new GameObject("Body", root.Transform);
-        var set = cells.ToHashSet();
-        var inner = 0.5f - CellMargin;
-        for (var i = 0; i < cells.Length; i++)
-        {
-            var c = cells[i];
-            var centre = BlockShapes.LocalPosition(c);
-            // Rows grow toward −z: the cell "above" (dr − 1) lies at +z.
-            var minX = centre.X - (set.Contains(c with { X = c.X - 1 }) ? 0.5f : inner);
-            var maxX = centre.X + (set.Contains(c with { X = c.X + 1 }) ? 0.5f : inner);
-            var minZ = centre.Z - (set.Contains(c with { Y = c.Y + 1 }) ? 0.5f : inner);
-            var maxZ = centre.Z + (set.Contains(c with { Y = c.Y - 1 }) ? 0.5f : inner);
-            var size = new Vector3(maxX - minX, BodyHeight, maxZ - minZ);
-            var part = AddMesh(body.Transform, $"Body_{i}", BlockMeshes.BevelledBox(size, Bevel), material,
-                new Vector3((minX + maxX) / 2f, 0f, (minZ + maxZ) / 2f), Quaternion.Identity, Vector3.One);
-            // The highlight of a dragged block; the block switches it off at creation.
-            var rim = part.AddComponent<MeshOutline>();
-            rim.outlineColor = OutlineColor;
-            rim.outlineScale = OutlineScale;
-        }
+        var shape = AddMesh(body.Transform, BodyShape, BlockMeshes.BlockBody(cells, BodyHeight, CellMargin, Bevel), material,
+            Vector3.Zero, Quaternion.Identity, Vector3.One);
+        var rim = shape.AddComponent<MeshOutline>();
+        rim.outlineColor = OutlineColor;
+        rim.outlineScale = OutlineScale;
     }
 
     /// <summary>A box exactly one cell wide and deep, as high as the body.</summary>

@@ -36,13 +36,22 @@ public static class BoardTemplates
             WallCorner: new Template("WallCorner", () => WallCorner(wall)));
     }
 
-    /// <summary>A tile whose top is the root's origin + 0.2 (the builder places tiles at y −0.2), with a thin seam to its neighbours.</summary>
+    /// <summary>
+    /// A tile whose top is the root's origin + 0.2 (the builder places tiles at y −0.2), with a thin seam to its
+    /// neighbours. Its collision box on the "Floor" layer fills the whole cell, seam included, so that effect
+    /// particles bounce and come to rest on the board instead of falling through it.
+    /// </summary>
     private static GameObject Floor(Material material)
     {
-        var root = new GameObject("Floor");
+        var root = new GameObject("Floor") { Layer = BoardLayers.Floor };
         AddMesh(root, "Tile", Mesh.Cube, material, new Vector3(0f, 0.1f, 0f), new Vector3(0.96f, 0.2f, 0.96f));
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, FloorTileHeight / 2f, 0f);
+        box.Size = new Vector3(1f, FloorTileHeight, 1f);
         return root;
     }
+
+    private const float FloorTileHeight = 0.2f;
 
     /// <summary>A straight band along x: one cell long and half a cell deep once scaled to the reference.</summary>
     private static GameObject Wall(Material material)

@@ -1,0 +1,69 @@
+using System.Runtime.InteropServices;
+
+namespace Slidegate.Desktop.Platform;
+
+/// <summary>
+/// Replaces Xlib's default error handlers, which print the error and end the process with exit code 1 (a window
+/// destroyed by the X server, a display that goes away). An X error is remembered for the game loop, which then
+/// quits cleanly; a lost connection cannot be survived (Xlib ends the process after its handler), so the handler
+/// runs the game's last words (the save is written) and exits with the no-window code itself.
+/// </summary>
+internal static unsafe class XErrorGuard
+{
+    private static Action? s_onConnectionLost;
+    private static volatile string? s_error;
+    private static int s_exitCode;
+
+    /// <summary>The first X error seen since <see cref="Install"/>, or null.</summary>
+    public static string? Error => s_error;
+
+    /// <summary>
+    /// Installs the handlers (on Linux with libX11 only). <paramref name="onConnectionLost"/> runs on the main
+    /// thread inside the failing X call; the process then ends with <paramref name="exitCode"/>.
+    /// </summary>
+    public static void Install(Action onConnectionLost, int exitCode)
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libX11.so.6", out var x11)) return;
+        if (!NativeLibrary.TryGetExport(x11, "XSetErrorHandler", out var setError)
+            || !NativeLibrary.TryGetExport(x11, "XSetIOErrorHandler", out var setIoError))
+            return;
+        s_onConnectionLost = onConnectionLost;
+        s_exitCode = exitCode;
+        // libX11 stays loaded: the handlers live in it for the rest of the process.
+        ((delegate* unmanaged<delegate* unmanaged<IntPtr, XErrorEvent*, int>, IntPtr>)setError)(&OnError);
+        ((delegate* unmanaged<delegate* unmanaged<IntPtr, int>, IntPtr>)setIoError)(&OnConnectionLost);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnError(IntPtr display, XErrorEvent* e)
+    {
+        s_error ??= $"X error {e->ErrorCode} (request {e->RequestCode}.{e->MinorCode}, resource 0x{e->ResourceId:x})";
+        return 0;
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnConnectionLost(IntPtr display)
+    {
+        try
+        {
+            s_onConnectionLost?.Invoke();
+        }
+        finally
+        {
+            Environment.Exit(s_exitCode);
+        }
+        return 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct XErrorEvent
+    {
+        public int Type;
+        public IntPtr Display;
+        public nuint ResourceId;
+        public nuint Serial;
+        public byte ErrorCode;
+        public byte RequestCode;
+        public byte MinorCode;
+    }
+}

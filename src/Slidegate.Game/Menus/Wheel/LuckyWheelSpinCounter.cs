@@ -1,0 +1,79 @@
+using System.Globalization;
+using Slidegate.Engine;
+using Slidegate.Engine.UI;
+using Slidegate.Game.Progress;
+
+namespace Slidegate.Game.Menus;
+
+/// <summary>
+/// The menu's count of lucky-wheel spins: it shows the spins left, lets its button work only while there are any,
+/// adds its own daily spin (by the device's local day, up to a cap) and takes the spins the daily quests grant.
+/// It reads the stock once, at its creation.
+/// </summary>
+public sealed class LuckyWheelSpinCounter : Behaviour
+{
+    public const string KEY_REMAIN = SaveKeys.LuckyWheelRemain;
+    public const string KEY_LAST_DATE = SaveKeys.LuckyWheelLastGrantDate;
+
+    // Set by the scene builder; defaults are the class's own.
+    public TextLabel? textRemain;
+    public Button? spinButton;
+    public int dailyGrant = 1;
+
+    /// <summary>The most spins the counter keeps; the quests read it for their own cap.</summary>
+    public int maxCarryOver = 99;
+
+    /// <summary>The spins left.</summary>
+    public int Remaining { get; set; }
+
+    private ISettingsStore Store => GameObject.World.Services.Settings;
+
+    protected override void Awake()
+    {
+        Remaining = Store.GetInt(KEY_REMAIN, 0);
+        var today = StoredDate.FormatDay(GameObject.World.Services.Clock.LocalToday());
+        var last = Store.GetString(KEY_LAST_DATE);
+        if (last.Length == 0 || !string.Equals(last, today, StringComparison.Ordinal))
+        {
+            Remaining = Math.Clamp(Remaining + dailyGrant, 0, maxCarryOver);
+            Store.SetString(KEY_LAST_DATE, today);
+            SaveState();
+        }
+        RefreshUI();
+    }
+
+    /// <summary>Adds spins up to the cap (a stock above the cap comes down to it), saves and redraws.</summary>
+    public void AddSpins(int count)
+    {
+        if (count <= 0) return;
+        Remaining = Math.Clamp(Remaining + count, 0, maxCarryOver);
+        SaveState();
+        RefreshUI();
+    }
+
+    public void SaveState()
+    {
+        Store.SetInt(KEY_REMAIN, Remaining);
+        Store.Save();
+    }
+
+    public void RefreshUI()
+    {
+        if (textRemain.Exists()) textRemain.Text = Math.Max(0, Remaining).ToString(CultureInfo.InvariantCulture);
+        if (spinButton.Exists()) spinButton.Interactable = Remaining > 0;
+    }
+
+    public bool TryConsumeOne()
+    {
+        var taken = Remaining > 0;
+        if (taken)
+        {
+            Remaining--;
+            SaveState();
+        }
+        RefreshUI();
+        return taken;
+    }
+
+    public void EnsureButtonState() => RefreshUI();
+}

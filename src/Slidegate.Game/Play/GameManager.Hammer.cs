@@ -1,0 +1,142 @@
+using System.Collections;
+using Slidegate.Engine;
+using Slidegate.Engine.UI;
+using Slidegate.Game.Board.Dragging;
+using Slidegate.Game.Board.Effects;
+using Slidegate.Game.Progress;
+
+namespace Slidegate.Game.Play;
+
+// The hammer booster: the player taps a block (outlines show which can be hit), a hammer rises over it, strikes and
+// removes it. From the press to the end of the strike the clock is held, the booster buttons are off and blocks do
+// not drag, so the tap that picks a block cannot also slide it out through a gate.
+public sealed partial class GameManager
+{
+    /// <summary>Length of the camera ray that picks the hammer's block.</summary>
+    public const float HammerPickRayLength = 200f;
+
+    private static readonly Vector3 Up = Vector3.UnitY;
+
+    private bool _hammerInUse;
+    private Routine? _hammerRoutine;
+    private Sequence? _hammerStrike;
+
+    /// <summary>A hammer is being aimed or is striking.</summary>
+    public bool IsHammerInUse => _hammerInUse;
+
+    private void OnBreakBlockButtonClick()
+    {
+        if (!IsLevelLive || _hammerInUse || !hasStarted) return;
+        if (Wallet() is not { } wallet || wallet.GetHammer() <= 0) return;
+        boosterUsedThisLevel = true;
+        _hammerRoutine = StartRoutine(HammerRoutine());
+    }
+
+    private IEnumerator HammerRoutine()
+    {
+        _hammerInUse = true;
+        HoldClock(ClockHold.Hammer);
+        ToggleAllBlockOutlines(true);
+        RefreshBoosterButtons();
+        LockBlockDragging(true);
+
+        // No cancel and no time limit: the clock stands still until a block is tapped.
+        MobileDraggableBlock? target = null;
+        while (target is null)
+        {
+            if (!IsLevelLive)
+            {
+                ToggleAllBlockOutlines(false);
+                HammerEnd(null);
+                yield break;
+            }
+            if (TryPickBlock(out var picked)) target = picked;
+            yield return null;
+        }
+
+        if (!IceShatterEffect.TryGetWorldBounds(target.Transform, out var bounds))
+            bounds = new Bounds(target.Transform.Position, new Vector3(0.8f, 0.4f, 0.8f));
+        var top = new Vector3(bounds.Center.X, bounds.Max.Y, bounds.Center.Z);
+
+        var root = new GameObject("HammerRoot");
+        root.Transform.Position = top + Up * 0.25f;
+        if (hammerPrefab is not null)
+        {
+            var hammer = Instantiate(hammerPrefab, root.Transform);
+            hammer.Transform.LocalPosition = Vector3.Zero;
+            hammer.Transform.LocalRotation = Rotations.Euler(90f, 30f, 90f);
+        }
+        else Log.Warning("[GameManager] No hammer template; the strike shows no hammer.");
+
+        var t = root.Transform;
+        _hammerStrike = new Sequence();
+        _hammerStrike
+            .Append(t.MoveTo(top + Up * 1.15f, 0.26f).WithEase(Ease.OutQuad))
+            .Join(t.RotateTo(new Vector3(-25f, -25f, 25f), 0.26f).WithEase(Ease.OutQuad))
+            .Append(t.MoveTo(top + Up * 0.02f, 0.12f).WithEase(Ease.InCubic))
+            .Join(t.RotateTo(Vector3.Zero, 0.12f).WithEase(Ease.InCubic))
+            .AppendCall(() => HammerImpact(target, top))
+            .Append(t.MoveTo(top + Up * 0.17f, 0.1f).WithEase(Ease.OutSine))
+            .WhenCompleted(() => HammerEnd(root))
+            .BoundTo(GameObject);
+        ToggleAllBlockOutlines(false);
+        yield return _hammerStrike.WaitForCompletion();
+    }
+
+    /// <summary>
+    /// The hammer lands: where the hammer's use really happens and its stock is spent. A target that is gone or on
+    /// its way out, or a level that ended meanwhile, spends nothing.
+    /// </summary>
+    private void HammerImpact(MobileDraggableBlock target, Vector3 top)
+    {
+        if (!target.Exists() || target.IsLeaving || !IsLevelLive) return;
+        ReportBoosterUsed(PlayerDataManager.BoosterType.Hammer);
+        if (Wallet() is not { } wallet || !wallet.SpendHammer(1)) return;
+        UpdateBoosterUI();
+        RemoveBlockByBooster(target, top + Up * 0.15f);
+    }
+
+    private void HammerEnd(GameObject? root)
+    {
+        if (root.Exists()) Destroy(root);
+        _hammerStrike = null;
+        _hammerInUse = false;
+        _hammerRoutine = null;
+        ReleaseClock(ClockHold.Hammer);
+        RefreshBoosterButtons();
+        // Dragging comes back through the per-frame check, unless a pause panel or a won level keeps it off.
+    }
+
+    /// <summary>
+    /// A block under a touch that went down in this frame, unless the touch is on the interface. Only touches
+    /// pressed now are looked at, in order; the first on the interface ends the search.
+    /// </summary>
+    private bool TryPickBlock(out MobileDraggableBlock? block)
+    {
+        block = null;
+        var touches = GameObject.World.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            if (touch.Phase != TouchPhase.Began) continue;
+            if (IsPointerOverUI(touch.Position)) return false;
+            if (Camera.Main is not { } cam) return false;
+            if (!Physics.Raycast(cam.ScreenPointToRay(touch.Position), out var hit, HammerPickRayLength, Physics.AllLayers,
+                    QueryTriggerInteraction.Collide)) continue;
+            block = hit.Collider.GetComponentInParent<MobileDraggableBlock>();
+            if (block is not null && block.IsLeaving) block = null;
+            return block is not null;
+        }
+        return false;
+    }
+
+    private bool IsPointerOverUI(Vector2 screenPos) => UiSystem.For(GameObject.World).IsPointerOverUI(screenPos);
+
+    /// <summary>Every block's outline on or off (the aim shows what can be hit).</summary>
+    private static void ToggleAllBlockOutlines(bool on)
+    {
+        foreach (var block in FindObjectsByType<MobileDraggableBlock>())
+            foreach (var outline in block.outline)
+                if (outline.Exists()) outline.Enabled = on;
+    }
+}

@@ -1,0 +1,43 @@
+using Slidegate.Engine;
+using Slidegate.Engine.UI;
+using Slidegate.Game.Menus;
+using Slidegate.Game.Progress;
+using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
+
+namespace Slidegate.Game.Scenes;
+
+// The menu's reward features: the heart refill, the tab bar with the shop and settings tabs, the login reward and
+// the lucky wheel's spin counter.
+public static partial class MenuScene
+{
+    public const int RefillSortingOrder = 22;
+    public const int LoginSortingOrder = 24;
+    public const int HeartFlightSortingOrder = 31;
+
+    static partial void AddHeartRefill(MenuParts menu)
+    {
+        var flights = NewCanvas("HeartFlightCanvas", HeartFlightSortingOrder);
+        // The flight lives outside the popup, so the popup's close never cuts it short.
+        var flight = HeartFlyEffect.CreateDefault(flights, menu.HeartCounter.GetComponent<RectTransform>()!);
+        var refill = RefillPopup.Build(NewCanvas("RefillCanvas", RefillSortingOrder).Transform);
+        refill.heartFlyEffect = flight;
+        refill.menuManagement = menu.Screen;
+        menu.Screen.refillController = refill;
+    }
+
+    static partial void AddShopAndTabs(MenuParts menu) => MenuTabs.Build(menu);
+
+    static partial void AddDailyReward(MenuParts menu) => LoginStrip.Build(NewCanvas("DailyRewardCanvas", LoginSortingOrder).Transform);
+
+    static partial void AddSpinCounter(MenuParts menu)
+    {
+        var badge = UiKit.Place("SpinBadge", menu.LuckyWheelButton.Transform, UiKit.TopRight, new Vector2(78, 78), new Vector2(-8, -8));
+        var image = badge.GameObject.AddComponent<Image>();
+        image.Sprite = UiKit.Circle();
+        image.Color = RewardLook.Red;
+        image.RaycastTarget = false;
+        var counter = badge.GameObject.AddComponent<LuckyWheelSpinCounter>();
+        counter.textRemain = UiKit.Label(badge.Transform, "0", 44, Color.White);
+        counter.spinButton = menu.LuckyWheelButton;
+    }
+}

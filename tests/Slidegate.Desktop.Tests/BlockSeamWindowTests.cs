@@ -1,0 +1,47 @@
+using Slidegate.Desktop.Diagnostics;
+using Slidegate.Engine;
+
+namespace Slidegate.Desktop.Tests;
+
+/// <summary>A block reads as one shape in the real window: its own cells join, a neighbour of its colour does not.</summary>
+public sealed class BlockSeamWindowTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("slidegate-seam-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    [Fact]
+    public async Task The_joint_inside_a_block_looks_like_its_top_and_the_seam_between_two_blocks_of_one_colour_does_not()
+    {
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+        var shot = Path.Combine(_data, "seam.png");
+        var run = await GameProcess.RunAsync("--data-dir", _data, "--scene", BlockSeamCheckScene.Name, "--frames", "5", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var png = PngPixels.Load(shot);
+
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = png.Width, ScreenHeight = png.Height });
+        host.World.Scenes.Register(new SceneDefinition(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build));
+        host.LoadScene(BlockSeamCheckScene.Name);
+        Raylib_cs.Color At(Vector3 world)
+        {
+            var s = Camera.Main!.WorldToScreenPoint(world);
+            return png[(int)s.X, png.Height - 1 - (int)s.Y];
+        }
+
+        // Across the 1×2's joint the top face runs on as one surface.
+        var joint = At(BlockSeamCheckScene.JointPoint);
+        var leftOfJoint = At(BlockSeamCheckScene.OnTop(1, 0.35f));
+        var rightOfJoint = At(BlockSeamCheckScene.OnTop(2, -0.35f));
+        Assert.True(Distance(joint, leftOfJoint) < 24 && Distance(joint, rightOfJoint) < 24,
+            $"joint {joint} beside {leftOfJoint} and {rightOfJoint}");
+
+        // Between the 1×2 and the 1×1 the eye sees where one block ends.
+        var seam = At(BlockSeamCheckScene.SeamPoint);
+        var leftOfSeam = At(BlockSeamCheckScene.OnTop(2, 0.35f));
+        var rightOfSeam = At(BlockSeamCheckScene.OnTop(3, -0.35f));
+        Assert.True(Distance(seam, leftOfSeam) > 60 && Distance(seam, rightOfSeam) > 60,
+            $"seam {seam} beside {leftOfSeam} and {rightOfSeam}");
+    }
+
+    private static int Distance(Raylib_cs.Color a, Raylib_cs.Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Slidegate.Desktop.Platform;
+using Slidegate.Engine;
+using Slidegate.Tests.Support;
+
+namespace Slidegate.Desktop.Tests.Platform;
+
+/// <summary>The real game on a data folder that misbehaves: shared with another copy, full, or holding a pipe.</summary>
+public sealed class DataFolderFaultTests : IDisposable
+{
+    private const string Seed = """{"ints": {"COIN": 777, "CurrentLevel": 3}, "strings": {}}""";
+    private readonly string _data = Directory.CreateTempSubdirectory("slidegate-faults-").FullName;
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    private static void SkipWithoutDisplay() =>
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+
+    [Fact]
+    public async Task A_second_copy_on_the_same_folder_exits_with_4_touching_nothing_and_a_killed_copy_leaves_no_lock()
+    {
+        SkipWithoutDisplay();
+        var settings = Path.Combine(_data, DataFolder.SettingsFileName);
+        var logFile = Path.Combine(_data, DataFolder.LogFileName);
+        File.WriteAllText(settings, Seed);
+
+        using var first = GameProcess.Start("--data-dir", _data, "--frames", "100000");
+        try
+        {
+            await WaitForLogAsync(logFile, "[Desktop] Scene");
+            // Stopped, the first copy writes nothing of its own while the second one runs, and keeps its lock.
+            Signal("STOP", first);
+            var savedBefore = File.ReadAllBytes(settings);
+            var logBefore = new FileInfo(logFile).Length;
+
+            var second = await GameProcess.RunAsync("--data-dir", _data, "--frames", "5");
+
+            Assert.Equal(Program.ExitAlreadyRunning, second.ExitCode);
+            Assert.Contains("another copy of the game is using the data folder", second.Errors);
+            Assert.Equal(savedBefore, File.ReadAllBytes(settings));
+            Assert.Equal(logBefore, new FileInfo(logFile).Length);
+        }
+        finally
+        {
+            Signal("KILL", first); // no quit callbacks, no unlock
+            await first.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
+
+        var third = await GameProcess.RunAsync("--data-dir", _data, "--frames", "5");
+        Assert.True(third.ExitCode == 0, $"exit code {third.ExitCode}: {third.Errors}");
+    }
+
+    [Fact]
+    public async Task With_the_disk_full_the_game_runs_600_frames_and_the_last_save_stays_whole()
+    {
+        SkipWithoutDisplay();
+        using var disk = SmallDisk.MountOrSkip(512);
+        var settings = Path.Combine(disk.Path, DataFolder.SettingsFileName);
+        File.WriteAllText(settings, Seed);
+        disk.Fill();
+
+        var run = await GameProcess.RunAsync("--data-dir", disk.Path, "--frames", "600");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Equal(Seed, File.ReadAllText(settings));
+        Assert.Contains("[Settings] Could not write", run.Errors);
+    }
+
+    [Fact]
+    public async Task A_save_that_is_a_named_pipe_is_refused_at_once_and_left_a_pipe()
+    {
+        SkipWithoutDisplay();
+        var settings = Path.Combine(_data, DataFolder.SettingsFileName);
+        await Process.Start("mkfifo", settings)!.WaitForExitAsync(TestContext.Current.CancellationToken);
+
+        var run = await GameProcess.RunAsync("--data-dir", _data, "--frames", "30");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Contains("is a named pipe", run.Errors);
+        Assert.Equal("a named pipe", RegularFile.WhyNotRegular(settings));
+    }
+
+    private static void Signal(string signal, Process process) =>
+        Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit(5000);
+
+    private static async Task WaitForLogAsync(string logFile, string line)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < GameProcess.Timeout)
+        {
+            if (File.Exists(logFile) && (await ReadSharedAsync(logFile)).Contains(line, StringComparison.Ordinal)) return;
+            await Task.Delay(100, TestContext.Current.CancellationToken);
+        }
+        throw new TimeoutException($"the game never logged \"{line}\"");
+    }
+
+    private static async Task<string> ReadSharedAsync(string path)
+    {
+        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return await reader.ReadToEndAsync();
+    }
+}

@@ -1,0 +1,219 @@
+using Slidegate.Engine;
+using Slidegate.Game.Menus;
+using Slidegate.Game.Progress;
+using Slidegate.Game.Scenes;
+using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
+
+namespace Slidegate.Game.Tests.Rewards;
+
+/// <summary>The seven-day login reward on its real panel, one app start per day, on the server's clock.</summary>
+public sealed class DailyRewardTests : IDisposable
+{
+    private const string SceneName = "LoginTest";
+
+    private static readonly SceneDefinition Scene = new(SceneName, world =>
+    {
+        ProgressServices.Create(world);
+        LoginStrip.Build(MenuScene.NewCanvas("DailyRewardCanvas", MenuScene.LoginSortingOrder).Transform);
+    });
+
+    private static readonly DateTime Day1 = new(2026, 2, 2, 8, 0, 0, DateTimeKind.Utc);
+
+    private RewardHost _game;
+
+    public DailyRewardTests() => _game = new RewardHost([Scene], Day1);
+
+    public void Dispose() => _game.Dispose();
+
+    private static DailyRewardController Panel => RewardHost.Find<DailyRewardController>();
+
+    /// <summary>Opens the menu, gives the server's answer a few frames to arrive and the panel its opening.</summary>
+    private void Start()
+    {
+        _game.Open(SceneName);
+        _game.Host.StepFrames(3);
+        _game.Host.StepSeconds(0.7f);
+    }
+
+    private void StartOn(DateTime? serverUtc)
+    {
+        _game = _game.Restart(serverUtc, deviceUtc: serverUtc?.AddHours(3));
+        Start();
+    }
+
+    private static int LitDay(DailyRewardController? panel = null) => (panel ?? Panel).DayItems.ToList().FindIndex(d => d.Current == DayRewardItem.State.Available);
+
+    private sealed record Purse(int Coins, int Freeze, int Hammer, int Rocket, int AllBoosters);
+
+    private static Purse Snapshot()
+    {
+        var w = RewardHost.Wallet;
+        return new Purse(w.GetCoin(), w.GetFreeze(), w.GetHammer(), w.GetRocket(), Enum.GetValues<BoosterType>().Sum(w.GetBooster));
+    }
+
+    [Fact]
+    public void Eight_days_with_a_missed_day_and_a_day_without_server_time()
+    {
+        // Day offset from day 1 (none: no server answer), whether the panel opens, the lit day, and what the claim
+        // adds: coins, boosters, and the kind they are of (none for a random kind).
+        (int? Day, bool Opens, int Lit, (int Coins, int Boosters, BoosterType? Kind)? Adds)[] days =
+        [
+            (0, true, 0, (100, 0, null)),
+            (0, false, 1, null), // the same server day again
+            (1, true, 1, (0, 1, BoosterType.Freeze)),
+            (null, false, 2, null), // offline: the panel waits for the server time and never opens
+            (3, true, 2, (250, 0, null)), // day 3 was missed: the strip simply goes on
+            (4, true, 3, (0, 1, BoosterType.Hammer)),
+            (5, true, 4, (500, 0, null)),
+            (6, true, 5, (0, 2, null)),
+            (7, true, 6, (1000, 2, BoosterType.Rocket)),
+            (8, true, 0, (100, 0, null)), // after day 7 the strip starts again
+        ];
+
+        var first = true;
+        foreach (var (day, opens, lit, adds) in days)
+        {
+            if (first) Start();
+            else StartOn(day is { } d ? Day1.AddDays(d) : null);
+            first = false;
+            var label = $"server day {day?.ToString() ?? "none"}";
+            var panel = Panel;
+
+            Assert.True(opens == panel.IsOpen, label);
+            if (day is null)
+            {
+                // Present but invisible, and it lets every tap through to the menu.
+                Assert.False(panel.HasServerTime, label);
+                Assert.Equal(0f, panel.canvasGroup!.Alpha);
+                Assert.False(panel.canvasGroup.BlocksRaycasts, label);
+                continue;
+            }
+            Assert.True(lit == LitDay(panel), label);
+            Assert.Equal(Enumerable.Range(0, 7).Select(i => i < lit), panel.DayItems.Select(d => d.Current == DayRewardItem.State.Claimed));
+            if (adds is null)
+            {
+                Assert.False(panel.claimButton!.Interactable, label);
+                continue;
+            }
+
+            var before = Snapshot();
+            var kindBefore = adds.Value.Kind is { } k ? RewardHost.Wallet.GetBooster(k) : 0;
+            _game.Tap(panel.claimButton);
+            var after = Snapshot();
+            Assert.Equal((label, adds.Value.Coins, adds.Value.Boosters), (label, after.Coins - before.Coins, after.AllBoosters - before.AllBoosters));
+            if (adds.Value.Kind is { } kind) Assert.Equal(kindBefore + adds.Value.Boosters, RewardHost.Wallet.GetBooster(kind));
+            Assert.Equal((lit + 1) % 7, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
+            Assert.Equal(StoredDate.FormatDay(Day1.AddDays(day.Value)), _game.Store.GetString(DailyRewardController.KEY_LAST_CLAIM_DATE));
+            _game.Host.StepSeconds(0.3f);
+            Assert.False(panel.panel!.ActiveSelf, label);
+        }
+        // A player's days never write the developer's offset.
+        Assert.False(_game.Store.HasKey(DailyRewardController.KEY_DEBUG_DAY_OFFSET));
+    }
+
+    [Fact]
+    public void A_second_tap_during_the_close_claims_nothing_more()
+    {
+        Start();
+        var coins = RewardHost.Wallet.GetCoin();
+        Panel.OnClaimClicked();
+        Panel.OnClaimClicked();
+        Assert.Equal(coins + 100, RewardHost.Wallet.GetCoin());
+        Assert.Equal(1, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
+    }
+
+    [Theory]
+    [InlineData(9, 6)]
+    [InlineData(-3, 0)]
+    [InlineData(4, 4)]
+    public void The_stored_next_day_is_read_within_the_week(int stored, int read)
+    {
+        _game.Store.SetInt(DailyRewardController.KEY_NEXT_DAY_INDEX, stored);
+        Start();
+        Assert.Equal(read, Panel.GetNextIndex());
+        Assert.Equal(read, LitDay());
+    }
+
+    [Fact]
+    public void An_unreadable_claim_date_counts_as_never_claimed()
+    {
+        _game.Store.SetString(DailyRewardController.KEY_LAST_CLAIM_DATE, "02/02/2026");
+        Start();
+        Assert.True(Panel.IsOpen);
+    }
+
+    [Fact]
+    public void A_day_without_a_configuration_gives_nothing_and_its_claim_is_still_stored()
+    {
+        _game.Store.SetInt(DailyRewardController.KEY_NEXT_DAY_INDEX, 6);
+        Start();
+        Panel.dayRewards.RemoveAt(6);
+        RewardReveal? shown = null;
+        Action? claim = null;
+        Panel.reveal = (r, c) => (shown, claim) = (r, c);
+        var before = Snapshot();
+
+        _game.Tap(Panel.claimButton);
+
+        Assert.Equal(new RewardReveal(RevealKind.Coin, 0, BoosterType.Freeze, null), shown);
+        claim!();
+        Assert.Equal(before, Snapshot());
+        Assert.True(_game.Host.Log.Contains(LogLevel.Warning, "[DailyReward] Day 7 chưa cấu hình DayRewardConfig."));
+        Assert.Equal(0, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
+        Assert.Equal("2026-02-02", _game.Store.GetString(DailyRewardController.KEY_LAST_CLAIM_DATE));
+    }
+
+    public static TheoryData<DayRewardConfig, RevealKind, int, BoosterType?> Reveals => new()
+    {
+        { new DayRewardConfig { giveCoin = true, coinAmount = 100, giveBooster = true, boosterAmount = 2, boosterType = BoosterType.Hammer }, RevealKind.Booster, 2, BoosterType.Hammer },
+        { new DayRewardConfig { giveCoin = true, coinAmount = 300 }, RevealKind.Coin, 300, null },
+        { new DayRewardConfig { giveBooster = true, randomBooster = true, boosterPool = [], boosterAmount = 1, boosterType = BoosterType.Rocket }, RevealKind.Booster, 1, BoosterType.Rocket },
+        { new DayRewardConfig { giveBooster = true, boosterAmount = 1, boosterType = BoosterType.ExtendTime }, RevealKind.Booster, 1, BoosterType.ExtendTime },
+        { new DayRewardConfig { giveBooster = true, boosterAmount = 1, boosterType = BoosterType.RedRocket }, RevealKind.Booster, 1, BoosterType.RedRocket },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reveals))]
+    public void The_popup_shows_the_day_and_the_grant_waits_for_its_claim(DayRewardConfig cfg, RevealKind kind, int amount, BoosterType? booster)
+    {
+        Start();
+        Panel.dayRewards[0] = cfg;
+        cfg.revealIcon = Sprite.CreateSolid(Color.White, name: "reveal");
+        RewardReveal? shown = null;
+        Action? claim = null;
+        Panel.reveal = (r, c) => (shown, claim) = (r, c);
+        var before = Snapshot();
+
+        _game.Tap(Panel.claimButton);
+
+        Assert.Equal(kind, shown!.Value.Kind);
+        Assert.Equal(amount, shown.Value.Amount);
+        // Every booster kind shows its own icon; a day of coins (or an empty random pool) shows its own picture.
+        var expectedIcon = booster is { } b && !(cfg.randomBooster && cfg.boosterPool!.Count == 0) ? Panel.IconForBooster(b) : cfg.revealIcon;
+        Assert.NotNull(expectedIcon);
+        Assert.Same(expectedIcon, shown.Value.Icon);
+        Assert.Equal(before, Snapshot());
+        Assert.Equal(0, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
+
+        claim!();
+        var after = Snapshot();
+        Assert.Equal(before.Coins + (cfg.GivesCoins ? cfg.coinAmount : 0), after.Coins);
+        Assert.Equal(before.AllBoosters + (cfg.GivesBoosters ? cfg.boosterAmount : 0), after.AllBoosters);
+        if (booster is { } kindGiven) Assert.Equal(2 + cfg.boosterAmount, RewardHost.Wallet.GetBooster(kindGiven));
+        Assert.Equal(1, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
+    }
+
+    [Fact]
+    public void The_day_offset_is_a_developer_setting_only()
+    {
+        _game.Dispose();
+        _game = new RewardHost([Scene], Day1, configuration: new Dictionary<string, string> { [DailyRewardController.DeveloperDayOffsetSetting] = "3" });
+        _game.Store.SetString(DailyRewardController.KEY_LAST_CLAIM_DATE, "2026-02-02");
+        Start();
+
+        Assert.Equal(3, _game.Store.GetInt(DailyRewardController.KEY_DEBUG_DAY_OFFSET));
+        Assert.Equal(new DateTime(2026, 2, 5), Panel.Today());
+        Assert.True(Panel.IsOpen);
+        Assert.True(_game.Host.Log.Contains(LogLevel.Info, "[DailyReward DEBUG] FakeToday=2026-02-05 (offset 3)"));
+    }
+}
