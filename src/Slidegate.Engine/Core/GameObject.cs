@@ -17,7 +17,20 @@ public sealed class GameObject : EngineObject
     }
 
     public override string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (_tag == value) return;
+            var touchesMainCamera = _tag == Camera.MainCameraTag || value == Camera.MainCameraTag;
+            _tag = value;
+            if (touchesMainCamera) World.ForgetMainCamera();
+        }
+    }
+
+    private string _tag = "Untagged";
+
     public int Layer { get; set; }
     public Transform Transform { get; }
     public World World { get; }

@@ -17,6 +17,9 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
 
+    // The colliders on this object, told of every change so that the physics broad phase can file them again.
+    private List<Collider>? _colliders;
+
     internal Transform(GameObject owner) => Bind(owner);
 
     public Transform? Parent { get; private set; }
@@ -186,9 +189,15 @@ public sealed class Transform : Component
         Parent = null;
     }
 
+    internal void AddCollider(Collider collider) => (_colliders ??= []).Add(collider);
+
+    internal void RemoveCollider(Collider collider) => _colliders?.Remove(collider);
+
     private void Changed()
     {
         Version++;
+        if (_colliders is not null)
+            for (var i = 0; i < _colliders.Count; i++) _colliders[i].ShapeMayHaveChanged();
         foreach (var child in _children) child.Changed();
     }
 

@@ -146,6 +146,7 @@ public sealed partial class World : IDisposable
     public void Dispose()
     {
         foreach (var system in _systems) system.Clear();
+        ForgetMainCamera();
         foreach (var go in _objects.Where(o => o.Transform.Parent is null).ToArray()) DestroyNow(go);
         Routines.Clear();
         if (s_current == this) s_current = null;
@@ -213,6 +214,7 @@ public sealed partial class World : IDisposable
 
     internal void OnComponentAdded(Component component)
     {
+        if (component is Camera) ForgetMainCamera();
         if (component is Behaviour b)
         {
             _addedBehaviours.Add(b);
@@ -259,6 +261,7 @@ public sealed partial class World : IDisposable
             if (active && !t.GameObject.ActiveInHierarchy) continue;
             foreach (var c in t.GameObject.Components.ToArray())
             {
+                if (c is Camera) ForgetMainCamera();
                 if (c is not Behaviour b || !b.IsAlive) continue;
                 if (active)
                 {
@@ -383,6 +386,7 @@ public sealed partial class World : IDisposable
     private void DestroyComponent(Component c)
     {
         if (c.IsDestroyed || c is Transform) return;
+        if (c is Camera) ForgetMainCamera();
         if (c is Behaviour b)
         {
             CallDisable(b);

@@ -9,6 +9,7 @@ public abstract class Collider : Component
     private WorldShape _shape;
     private int _shapeVersion = int.MinValue;
     private Transform? _transform;
+    private PhysicsScene? _scene;
 
     public bool Enabled { get; set; } = true;
 
@@ -42,13 +43,28 @@ public abstract class Collider : Component
     }
 
     /// <summary>Shape parameters changed: the world shape is rebuilt on the next query.</summary>
-    protected void InvalidateShape() => _shapeVersion = int.MinValue;
+    protected void InvalidateShape()
+    {
+        _shapeVersion = int.MinValue;
+        ShapeMayHaveChanged();
+    }
+
+    /// <summary>Its transform (or an ancestor's) changed, or it was destroyed: the broad phase files it again.</summary>
+    internal void ShapeMayHaveChanged() => _scene?.Grid.Mark(this);
+
+    // Broad-phase bookkeeping, kept by the scene's grid.
+    internal bool GridMarked;
+    internal GridFiling GridFiling;
+    internal CellRange GridRange;
+    internal int GridStamp;
 
     private protected abstract WorldShape BuildWorldShape();
 
     internal override void Bind(GameObject owner)
     {
         base.Bind(owner);
-        PhysicsScene.For(owner.World).Register(this);
+        _scene = PhysicsScene.For(owner.World);
+        _scene.Register(this);
+        owner.Transform.AddCollider(this);
     }
 }

@@ -1,8 +1,10 @@
 namespace Slidegate.Engine;
 
 /// <summary>
-/// The colliders of one world and the queries over them. There are no dynamics and no spatial index: a board has a
-/// few hundred colliders, and every query walks them in creation order, which is also the order of its results.
+/// The colliders of one world and the queries over them. There are no dynamics. A grid over the ground
+/// (<see cref="ColliderGrid"/>) hands every query the colliders near it, in creation order, which is also the order
+/// of its results; what the grid hands over is exactly what a walk of all colliders would have tested after its quick
+/// rejection, so the results are the same as the walk's however large the board.
 ///
 /// Queries always read the current transforms (each collider caches its world shape against its transform's
 /// version), so a move is seen by the very next query; <see cref="SyncTransforms"/> has nothing to do and exists
@@ -14,6 +16,7 @@ public sealed class PhysicsScene : IFrameSystem
     private readonly List<Collider> _colliders = [];
     private readonly List<Collider> _sweepers = [];
     private readonly List<Collider> _overlapScratch = [];
+    internal readonly ColliderGrid Grid = new();
     private bool _hasDestroyed;
 
     public static PhysicsScene For(World world) => world.GetSystem<PhysicsScene>() ?? world.AddSystem(new PhysicsScene());
@@ -26,7 +29,11 @@ public sealed class PhysicsScene : IFrameSystem
     /// <summary>Whether queries that ask for <see cref="QueryTriggerInteraction.UseGlobal"/> see triggers. Off by default.</summary>
     public bool QueriesHitTriggers { get; set; }
 
-    internal void Register(Collider collider) => _colliders.Add(collider);
+    internal void Register(Collider collider)
+    {
+        _colliders.Add(collider);
+        Grid.Mark(collider);
+    }
 
     /// <summary>Queries read transforms directly, so there is nothing pending to push.</summary>
     public void SyncTransforms() { }
@@ -40,10 +47,26 @@ public sealed class PhysicsScene : IFrameSystem
 
     void IFrameSystem.OnDestroyed(Component component)
     {
-        if (component is Collider) _hasDestroyed = true;
+        if (component is not Collider c) return;
+        _hasDestroyed = true;
+        c.Transform.RemoveCollider(c);
+        Grid.Mark(c);
     }
 
-    void IFrameSystem.Clear() => _colliders.Clear();
+    void IFrameSystem.Clear()
+    {
+        _colliders.Clear();
+        Grid.Clear();
+    }
+
+    /// <summary>Off, every query walks all colliders: the reference the broad phase is tested against.</summary>
+    internal bool UsesBroadPhase { get; set; } = true;
+
+    /// <summary>The colliders that may reach into [min, max], in creation order (all of them for a huge box).</summary>
+    private List<Collider> Near(Vector3 min, Vector3 max) => UsesBroadPhase ? Grid.Near(min, max, _colliders) : _colliders;
+
+    private List<Collider> AlongRay(Vector3 origin, Vector3 direction, float maxDistance) =>
+        UsesBroadPhase ? Grid.AlongRay(origin, direction, maxDistance, _colliders) : _colliders;
 
     private bool SeesTriggers(QueryTriggerInteraction triggers) => triggers switch
     {
@@ -71,9 +94,10 @@ public sealed class PhysicsScene : IFrameSystem
         var seeTriggers = SeesTriggers(triggers);
         var found = false;
         var best = float.PositiveInfinity;
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = AlongRay(ray.Origin, dir, maxDistance);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (!Accepts(c, layerMask, seeTriggers)) continue;
             if (!c.WorldShape.Raycast(ray.Origin, dir, maxDistance, out var distance, out var normal) || distance >= best) continue;
             best = distance;
@@ -90,9 +114,10 @@ public sealed class PhysicsScene : IFrameSystem
         if (results.Length == 0 || !TryDirection(ray.Direction, out var dir) || !(maxDistance >= 0f)) return 0;
         var seeTriggers = SeesTriggers(triggers);
         var count = 0;
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = AlongRay(ray.Origin, dir, maxDistance);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (!Accepts(c, layerMask, seeTriggers)) continue;
             if (!c.WorldShape.Raycast(ray.Origin, dir, maxDistance, out var distance, out var normal)) continue;
             var hit = new RaycastHit(c, ray.Origin + dir * distance, normal, distance);
@@ -124,9 +149,10 @@ public sealed class PhysicsScene : IFrameSystem
     /// <summary>Non-trigger colliders on the mask whose world boxes reach into [min, max], in creation order (appended).</summary>
     internal void GatherNear(Vector3 min, Vector3 max, int layerMask, List<Collider> into)
     {
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = Near(min, max);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (AcceptsNear(c, layerMask, false, min, max)) into.Add(c);
         }
     }
@@ -160,9 +186,10 @@ public sealed class PhysicsScene : IFrameSystem
         results.Clear();
         var box = WorldShape.Box(center, orientation, halfExtents);
         var seeTriggers = SeesTriggers(triggers);
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = Near(box.Min, box.Max);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (AcceptsNear(c, layerMask, seeTriggers, box.Min, box.Max) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) results.Add(c);
         }
         return results.Count;
@@ -175,9 +202,10 @@ public sealed class PhysicsScene : IFrameSystem
         var box = WorldShape.Box(center, orientation, halfExtents);
         var seeTriggers = SeesTriggers(triggers);
         var count = 0;
-        for (var i = 0; i < _colliders.Count && count < results.Length; i++)
+        var candidates = Near(box.Min, box.Max);
+        for (var i = 0; i < candidates.Count && count < results.Length; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (AcceptsNear(c, layerMask, seeTriggers, box.Min, box.Max) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) results[count++] = c;
         }
         return count;
@@ -197,9 +225,10 @@ public sealed class PhysicsScene : IFrameSystem
     {
         var box = WorldShape.Box(center, orientation, halfExtents);
         var seeTriggers = SeesTriggers(triggers);
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = Near(box.Min, box.Max);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (AcceptsNear(c, layerMask, seeTriggers, box.Min, box.Max) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) return true;
         }
         return false;
@@ -237,9 +266,10 @@ public sealed class PhysicsScene : IFrameSystem
         var seeTriggers = SeesTriggers(triggers);
         var found = false;
         var best = float.PositiveInfinity;
-        for (var i = 0; i < _colliders.Count; i++)
+        var candidates = Near(sweptMin, sweptMax);
+        for (var i = 0; i < candidates.Count; i++)
         {
-            var other = _colliders[i];
+            var other = candidates[i];
             if (!AcceptsNear(other, Physics.AllLayers, seeTriggers, sweptMin, sweptMax) || IsInTree(other.Transform, root)) continue;
 
             var hitThis = false;

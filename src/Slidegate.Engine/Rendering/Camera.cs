@@ -31,19 +31,8 @@ public sealed class Camera : Component
     public int PixelWidth => GameObject.World.Screen.Width;
     public int PixelHeight => GameObject.World.Screen.Height;
 
-    /// <summary>The first active camera tagged "MainCamera", or null.</summary>
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var go in World.Current.FindAllWithTag(MainCameraTag))
-            {
-                var cam = go.GetComponent<Camera>();
-                if (cam is not null) return cam;
-            }
-            return null;
-        }
-    }
+    /// <summary>The first active camera tagged "MainCamera", or null (kept by the world, not searched for).</summary>
+    public static Camera? Main => World.Current.MainCamera;
 
     /// <summary>Viewport x and y, and z as the distance in front of the camera along its forward axis.</summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
@@ -93,6 +82,16 @@ public sealed class Camera : Component
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var dirLocal = Vector3.Normalize(new Vector3(nx * tan * Aspect, ny * tan, 1f));
         return new Ray(Transform.Position, Vector3.Transform(dirLocal, rotation));
+    }
+
+    /// <summary>
+    /// How far <paramref name="ray"/> (one of this camera's rays) runs before it leaves the view through the far
+    /// plane: a pick ray this long reaches everything the camera can show, however far the camera stands back.
+    /// </summary>
+    public float FarPlaneDistance(Ray ray)
+    {
+        var along = Vector3.Dot(Vector3.Normalize(ray.Direction), Transform.Forward);
+        return FarClipPlane / MathF.Max(along, 1e-3f);
     }
 
     public Ray ScreenPointToRay(Vector2 screen) =>

@@ -12,9 +12,6 @@ namespace Slidegate.Game.Play;
 // not drag, so the tap that picks a block cannot also slide it out through a gate.
 public sealed partial class GameManager
 {
-    /// <summary>Length of the camera ray that picks the hammer's block.</summary>
-    public const float HammerPickRayLength = 200f;
-
     private static readonly Vector3 Up = Vector3.UnitY;
 
     private bool _hammerInUse;
@@ -121,8 +118,9 @@ public sealed partial class GameManager
             if (touch.Phase != TouchPhase.Began) continue;
             if (IsPointerOverUI(touch.Position)) return false;
             if (Camera.Main is not { } cam) return false;
-            if (!Physics.Raycast(cam.ScreenPointToRay(touch.Position), out var hit, HammerPickRayLength, Physics.AllLayers,
-                    QueryTriggerInteraction.Collide)) continue;
+            // The pick reaches as far as the camera sees, so a block on any board the camera frames can be picked.
+            var ray = cam.ScreenPointToRay(touch.Position);
+            if (!Physics.Raycast(ray, out var hit, cam.FarPlaneDistance(ray), Physics.AllLayers, QueryTriggerInteraction.Collide)) continue;
             block = hit.Collider.GetComponentInParent<MobileDraggableBlock>();
             if (block is not null && block.IsLeaving) block = null;
             return block is not null;

@@ -108,7 +108,8 @@ public sealed partial class GameManager
     {
         if (Camera.Main is not { } cam) return new Vector3(0f, 0.2f, 0f);
         var ray = cam.ScreenPointToRay(screen);
-        if (Physics.Raycast(ray, out var hit, 100f, LaunchSurfaceMask)) return hit.Point + Up * 0.1f;
+        // As far as the camera sees: on a large board the camera stands more than 100 units back.
+        if (Physics.Raycast(ray, out var hit, cam.FarPlaneDistance(ray), LaunchSurfaceMask)) return hit.Point + Up * 0.1f;
         return ray.GetPoint(10f) with { Y = 0.2f };
     }
 

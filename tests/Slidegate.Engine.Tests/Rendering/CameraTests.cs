@@ -69,6 +69,42 @@ public sealed class CameraTests : IDisposable
         Assert.Null(Camera.Main);
     }
 
+    /// <summary>What the kept main camera stands for: a search of every object.</summary>
+    private Camera? SearchedMain() => _host.World.Objects
+        .Where(o => o.IsAlive && o.ActiveInHierarchy && o.Tag == Camera.MainCameraTag)
+        .Select(o => o.GetComponent<Camera>()).FirstOrDefault(c => c is not null);
+
+    [Fact]
+    public void The_kept_main_camera_follows_every_change_that_decides_it()
+    {
+        var holder = new GameObject("holder");
+        var first = MakeCamera();
+        var second = MakeCamera();
+        var changes = new (string What, Action Change)[]
+        {
+            ("first made", () => { }),
+            ("first deactivated", () => first.GameObject.SetActive(false)),
+            ("first back", () => first.GameObject.SetActive(true)),
+            ("first untagged", () => first.GameObject.Tag = "Untagged"),
+            ("first tagged again", () => first.GameObject.Tag = Camera.MainCameraTag),
+            ("first under an inactive parent", () => { holder.SetActive(false); first.Transform.SetParent(holder.Transform); }),
+            ("parent activated", () => holder.SetActive(true)),
+            ("first's camera destroyed", () => EngineObject.DestroyImmediate(first)),
+            ("a camera added to the first object", () => first.GameObject.AddComponent<Camera>()),
+            ("the first object's tree destroyed", () => EngineObject.DestroyImmediate(holder)),
+            ("a tagged object without a camera made", () => new GameObject("no camera") { Tag = Camera.MainCameraTag }),
+            ("second destroyed at the frame's end", () => { EngineObject.Destroy(second.GameObject); _host.Step(); }),
+            ("a new camera made", () => MakeCamera()),
+        };
+        foreach (var (what, change) in changes)
+        {
+            _ = Camera.Main; // the cache is filled before every change, so a missed invalidation shows
+            change();
+            Assert.True(ReferenceEquals(SearchedMain(), Camera.Main), $"After '{what}' the main camera is stale.");
+        }
+        Assert.NotNull(Camera.Main);
+    }
+
     [Fact]
     public void Euler_angles_round_trip()
     {

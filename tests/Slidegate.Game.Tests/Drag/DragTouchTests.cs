@@ -57,6 +57,26 @@ public sealed class DragTouchTests : IDisposable
     }
 
     [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    public void On_a_large_board_every_block_the_camera_frames_can_be_picked(int size)
+    {
+        int near = size - 2, far = 1, middle = size / 2;
+        _board = new DragBoard(size, size, blocks: [Block(far, 1), Block(far, near), Block(middle, middle), Block(near, 1), Block(near, near)]);
+        var camera = _board.Scene.MainCamera;
+        // The camera stands back farther than a short fixed pick ray would reach.
+        Assert.True(Vector3.Distance(camera.Transform.Position, _board.Cell(far, 1)) > 100f);
+
+        foreach (var (row, col) in new[] { (far, 1), (far, near), (middle, middle), (near, 1), (near, near) })
+        {
+            var block = _board.BlockAt(row, col);
+            _board.Press(block);
+            Assert.True(ReferenceEquals(block, MobileDraggableBlock.BlockBeingDragged), $"The block at ({row}, {col}) was not picked.");
+            _board.Release();
+        }
+    }
+
+    [Theory]
     [InlineData("FREEZE:2")]
     [InlineData("CHAIN_LOCK:1")]
     public void A_frozen_or_chained_block_ignores_a_touch_and_the_clock_does_not_start(string effect)

@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
+using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Models;
@@ -256,5 +257,32 @@ public sealed class ExitRulesTests : IDisposable
         Assert.False(BlockExitCheck.PathIsClear(block, default, builder.gridMap, 8, 8));
         Assert.False(BlockExitCheck.CanExitAll(block, builder.gates, builder.gridMap, 8, 8));
         Assert.Null(block.ExitHandler!.GetMatchingExitGate());
+    }
+
+    [Fact]
+    public void A_gate_record_finds_the_first_active_gate_object_that_carries_it()
+    {
+        _board = new DragBoard(8, 8, [Gate("red", "top", (0, 3)), Gate("yellow", "bottom", (7, 4))], [Block(1, 3)]);
+        var records = _board.Scene.Builder.gates!;
+        var gates = _board.GateObjects;
+        Assert.Same(gates[0], BlockExitCheck.FindGateSceneObject(records[0]));
+        Assert.Same(gates[1], BlockExitCheck.FindGateSceneObject(records[1]));
+
+        // A later object given the same record counts only while the first cannot.
+        var copy = new GameObject("copy") { Tag = MapGenerator.GateTag };
+        copy.AddComponent<GateRuntimeInfo>().data = records[0];
+        Assert.Same(gates[0], BlockExitCheck.FindGateSceneObject(records[0]));
+        gates[0].SetActive(false);
+        Assert.Same(copy, BlockExitCheck.FindGateSceneObject(records[0]));
+        gates[0].SetActive(true);
+        gates[0].GetComponent<GateRuntimeInfo>()!.data = records[1];
+        Assert.Same(copy, BlockExitCheck.FindGateSceneObject(records[0]));
+        Assert.Same(gates[0], BlockExitCheck.FindGateSceneObject(records[1]));
+
+        copy.Tag = "Untagged";
+        Assert.Null(BlockExitCheck.FindGateSceneObject(records[0]));
+        EngineObject.DestroyImmediate(gates[0]);
+        Assert.Same(gates[1], BlockExitCheck.FindGateSceneObject(records[1]));
+        Assert.Null(BlockExitCheck.FindGateSceneObject(null));
     }
 }

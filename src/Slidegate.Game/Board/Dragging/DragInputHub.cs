@@ -10,8 +10,6 @@ namespace Slidegate.Game.Board.Dragging;
 [ExecutionOrder(-500)]
 public sealed class DragInputHub : Behaviour
 {
-    public const float RayLength = 200f;
-
     public sealed class DragSession
     {
         public Finger finger;
@@ -74,7 +72,7 @@ public sealed class DragInputHub : Behaviour
     {
         if (Camera.Main is not { } cam) return;
         var ray = cam.ScreenPointToRay(finger.ScreenPosition);
-        if (!Physics.Raycast(ray, out var hit, RayLength, draggableMask, QueryTriggerInteraction.Collide)) return;
+        if (!Physics.Raycast(ray, out var hit, cam.FarPlaneDistance(ray), draggableMask, QueryTriggerInteraction.Collide)) return;
         if (hit.Collider.GetComponentInParent<IDraggableObserver>() is not { } observer) return;
         sessions[finger.Index] = new DragSession { finger = finger, target = observer };
         observer.OnDragStart(finger, hit.Point, Vector3.Zero);

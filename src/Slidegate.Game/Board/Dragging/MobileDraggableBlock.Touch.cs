@@ -7,9 +7,6 @@ namespace Slidegate.Game.Board.Dragging;
 // Touches: the per-frame walk, the begin, move and release of a drag, and the cancel.
 public sealed partial class MobileDraggableBlock
 {
-    /// <summary>Longest camera ray that can pick a block.</summary>
-    public const float TouchRayLength = 100f;
-
     /// <summary>While dragged, every cell box is this much of its size across (not in height).</summary>
     public const float DragColliderScale = 0.8f;
 
@@ -62,7 +59,8 @@ public sealed partial class MobileDraggableBlock
         if (MainCamera() is not { } cam) return;
 
         var ray = cam.ScreenPointToRay(touch.Position);
-        if (!Physics.Raycast(ray, out var hit, TouchRayLength) || !IsInMyTree(hit.Collider.Transform)) return;
+        // The pick reaches as far as the camera sees: the camera stands farther back the larger the board.
+        if (!Physics.Raycast(ray, out var hit, cam.FarPlaneDistance(ray)) || !IsInMyTree(hit.Collider.Transform)) return;
 
         var controller = LevelController.Find();
         controller?.StartGameOnBlockTouch();

@@ -181,14 +181,29 @@ public static class BlockExitCheck
     public static GameObject? FindGateSceneObject(Gate? gate)
     {
         if (gate is null) return null;
-        // By index over the scene, as the tag lookup would: this runs at every drag step and must not allocate.
+        // The record knows its links, so a gate costs no walk of the scene (this runs at every drag step and must not
+        // allocate). Only when several living gate objects carry the same record does the scene order decide.
+        var links = GateRuntimeInfo.LinksTo(gate);
+        GameObject? found = null;
+        for (var i = 0; i < links.Count; i++)
+        {
+            var go = links[i].IsAlive ? links[i].GameObject : null;
+            if (go is null || !IsGateObjectOf(go, gate)) continue;
+            if (found is not null && !ReferenceEquals(found, go)) return FirstGateObjectInScene(gate);
+            found = go;
+        }
+        return found;
+    }
+
+    private static bool IsGateObjectOf(GameObject go, Gate gate) =>
+        go.IsAlive && go.CompareTag(MapGenerator.GateTag) && go.ActiveInHierarchy
+        && go.GetComponent<GateRuntimeInfo>() is { } info && ReferenceEquals(info.data, gate);
+
+    private static GameObject? FirstGateObjectInScene(Gate gate)
+    {
         var objects = World.Current.Objects;
         for (var i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (!go.IsAlive || !go.CompareTag(MapGenerator.GateTag) || !go.ActiveInHierarchy) continue;
-            if (go.GetComponent<GateRuntimeInfo>() is { } info && ReferenceEquals(info.data, gate)) return go;
-        }
+            if (IsGateObjectOf(objects[i], gate)) return objects[i];
         return null;
     }
 
