@@ -43,6 +43,11 @@ public sealed class DesktopCommandLine
         DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
     };
 
+    private readonly Option<bool> _timing = new("--timing")
+    {
+        Description = "On quit, print the seconds from start to the first frame and the frames per second (for measuring).",
+    };
+
     public DesktopCommandLine()
     {
         Command = new RootCommand("Slidegate: slide the coloured blocks out through the gates of their colour.");
@@ -52,6 +57,7 @@ public sealed class DesktopCommandLine
         Command.Options.Add(_screenshot);
         Command.Options.Add(_width);
         Command.Options.Add(_height);
+        Command.Options.Add(_timing);
     }
 
     /// <summary>Smallest and largest window edge accepted; beyond these a window is useless or cannot be made.</summary>
@@ -98,6 +104,7 @@ public sealed class DesktopCommandLine
         Screenshot = result.GetValue(_screenshot),
         Width = result.GetValue(_width),
         Height = result.GetValue(_height),
+        Timing = result.GetValue(_timing),
     };
 
 }

@@ -43,6 +43,9 @@ public static class DesktopGame
         }
 
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
+        var resources = FolderResourceProvider.ForApplication();
+        // Glyphs are rasterised while the window opens: the two together are most of the wait for the first frame.
+        var fontsReady = Task.Run(() => FontSet.Rasterize(resources, log));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
         if (lockProblem is not null) log.Write(LogLevel.Warning, $"[Desktop] Running without the folder lock: {lockProblem}.");
         var clock = new SystemClock();
@@ -52,7 +55,7 @@ public static class DesktopGame
         {
             Clock = clock,
             Settings = settings,
-            Resources = FolderResourceProvider.ForApplication(),
+            Resources = resources,
             Log = log,
             Random = new SeededRandom(),
             Device = DesktopDeviceInfo.Load(dataFolder, log),
@@ -79,8 +82,11 @@ public static class DesktopGame
             return Program.ExitUsage;
         }
 
+        // The first scene is built while the window opens: building needs the fonts' measures, not the window.
+        var firstScene = Task.Run(() => BuildFirstScene(world, scene, fontsReady, options, log));
         if (!OpenWindow(options, log, out var display, out var why))
         {
+            WaitQuietly(firstScene);
             console.WriteLine($"slidegate: cannot open a window: {why}. A graphical desktop is needed " +
                 "(on a headless Linux machine, run the game under Xvfb with DISPLAY set).");
             return Program.ExitNoWindow;
@@ -95,15 +101,19 @@ public static class DesktopGame
         var exitCode = Program.ExitOk;
         try
         {
-            using var fonts = new FontSet(services.Resources, log);
-            // Text layout measures with the fonts that draw it.
-            UiSystem.For(world).TextMeasurer = fonts;
+            var (fonts, built) = firstScene.GetAwaiter().GetResult();
+            using var disposeFonts = fonts;
+            fonts.Upload();
+            if (!built) LoadFirstScene(world, scene, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            log.Write(LogLevel.Info, $"[Desktop] Scene {scene}");
             using var renderer = new SceneRenderer(log, fonts, services.Resources);
             var notice = new HostNotice(fonts)
             {
                 Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
             };
-            exitCode = Loop(world, scene, renderer, display, notice, options, log);
+            var timing = options.Timing ? new FrameTiming() : null;
+            exitCode = Loop(world, renderer, display, notice, timing, options, log);
+            timing?.Print(Console.Out);
         }
         finally
         {
@@ -113,6 +123,40 @@ public static class DesktopGame
         }
         log.Write(LogLevel.Info, "[Desktop] Quit.");
         return exitCode;
+    }
+
+    /// <summary>
+    /// The first scene, built off the main thread with the window's size from the command line (the loop sets the
+    /// real one before the first frame). Without a regular face to measure with, building waits for the window.
+    /// </summary>
+    private static (FontSet Fonts, bool Built) BuildFirstScene(World world, string scene, Task<PreparedFonts> fontsReady,
+        DesktopOptions options, ILog log)
+    {
+        var fonts = new FontSet(fontsReady.GetAwaiter().GetResult(), log);
+        if (!fonts.MeasuresBeforeUpload) return (fonts, false);
+        LoadFirstScene(world, scene, fonts, options.Width, options.Height);
+        return (fonts, true);
+    }
+
+    private static void LoadFirstScene(World world, string scene, FontSet fonts, int width, int height)
+    {
+        // Text layout measures with the fonts that draw it.
+        UiSystem.For(world).TextMeasurer = fonts;
+        world.Screen.Width = Math.Max(1, width);
+        world.Screen.Height = Math.Max(1, height);
+        world.Scenes.LoadImmediately(scene);
+    }
+
+    private static void WaitQuietly(Task task)
+    {
+        try
+        {
+            task.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The game is not starting; why the scene failed no longer matters.
+        }
     }
 
     private static bool OpenWindow(DesktopOptions options, ILog log, out IDisplayHold display, out string why)
@@ -147,12 +191,10 @@ public static class DesktopGame
         return true;
     }
 
-    private static int Loop(World world, string scene, SceneRenderer renderer, IDisplayHold display, HostNotice notice, DesktopOptions options, ILog log)
+    private static int Loop(World world, SceneRenderer renderer, IDisplayHold display, HostNotice notice,
+        FrameTiming? timing, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
-        UpdateScreen(world);
-        world.Scenes.LoadImmediately(scene);
-        log.Write(LogLevel.Info, $"[Desktop] Scene {scene}");
 
         var frames = 0;
         var focused = true;
@@ -193,6 +235,7 @@ public static class DesktopGame
 
                 var last = options.Frames is { } n && frames >= n;
                 DrawFrame(world, renderer, notice, last ? options.Screenshot : null, log);
+                timing?.FrameShown();
                 if (last) return Program.ExitOk;
             }
         }

@@ -20,4 +20,7 @@ public sealed record DesktopOptions
 
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Print start-up and frame-rate figures on quit.</summary>
+    public bool Timing { get; init; }
 }

@@ -4,6 +4,7 @@ using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using EngineFont = Slidegate.Engine.Font;
 using RaylibFont = Raylib_cs.Font;
+using RaylibImage = Raylib_cs.Image;
 
 namespace Slidegate.Desktop.Rendering;
 
@@ -21,17 +22,47 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     public const float LineHeightPerEm = 2384f / 2048f;
 
     /// <summary>Glyph size in the atlas; drawn larger or smaller with filtering.</summary>
-    private const int AtlasPixelSize = 64;
+    private const int AtlasPixelSize = 48;
 
-    private readonly Face _regular;
-    private readonly Face _bold;
+    private readonly ILog _log;
+    private Face? _regular;
+    private Face? _bold;
     private byte[] _utf8 = new byte[256];
 
-    public FontSet(IResourceProvider resources, ILog log)
+    /// <summary>
+    /// The faces rasterised ahead (see <see cref="Rasterize"/>): they measure text at once, on any thread, and draw
+    /// once <see cref="Upload"/> has put their atlases on the GPU.
+    /// </summary>
+    public FontSet(PreparedFonts prepared, ILog log)
+    {
+        _log = log;
+        _regular = prepared.Regular is { } regular ? Face.FromPrepared(regular) : null;
+        _bold = prepared.Bold is { } bold ? Face.FromPrepared(bold) : null;
+    }
+
+    /// <summary>Loads, rasterises and uploads both faces now. Needs the window.</summary>
+    public FontSet(IResourceProvider resources, ILog log) : this(Rasterize(resources, log), log) => Upload();
+
+    /// <summary>True when text can be measured before <see cref="Upload"/> (the regular face was read).</summary>
+    public bool MeasuresBeforeUpload => _regular is not null;
+
+    /// <summary>Puts the atlases on the GPU; a face that is missing or fails draws with the window library's own font. Needs the window.</summary>
+    public void Upload()
+    {
+        _regular = _regular?.Upload(_log) ?? Face.Default();
+        _bold = _bold?.Upload(_log) ?? _regular;
+    }
+
+    /// <summary>
+    /// Rasterises both faces into their atlases, mipmaps included: CPU work only, so start-up runs it on another
+    /// thread while the window opens.
+    /// </summary>
+    public static PreparedFonts Rasterize(IResourceProvider resources, ILog log)
     {
         var codepoints = Codepoints();
-        _regular = Face.Load(resources.FindFile("Fonts/DejaVuSans", ".ttf"), codepoints, log);
-        _bold = Face.Load(resources.FindFile("Fonts/DejaVuSans-Bold", ".ttf"), codepoints, log, fallback: _regular);
+        return new PreparedFonts(
+            PreparedFace.Rasterize(resources.FindFile("Fonts/DejaVuSans", ".ttf"), codepoints, log),
+            PreparedFace.Rasterize(resources.FindFile("Fonts/DejaVuSans-Bold", ".ttf"), codepoints, log));
     }
 
     public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, EngineFont font, FontStyle style)
@@ -58,11 +89,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        _regular.Dispose();
-        _bold.Dispose();
+        _regular?.Dispose();
+        if (!ReferenceEquals(_bold, _regular)) _bold?.Dispose();
     }
 
-    internal Face FaceFor(FontStyle style) => style.IsBold() ? _bold : _regular;
+    internal Face FaceFor(FontStyle style) =>
+        (style.IsBold() ? _bold ?? _regular : _regular) ?? throw new InvalidOperationException("No font to measure with before the upload.");
 
     /// <summary>Latin with its Western and Central European letters, Vietnamese, and common punctuation and symbols.</summary>
     private static int[] Codepoints()
@@ -85,7 +117,8 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
     {
         private readonly Dictionary<int, float> _advances = [];
         private readonly Dictionary<int, int> _glyphs = [];
-        private readonly bool _owned;
+        private bool _owned;
+        private PreparedFace? _waiting;
 
         private Face(RaylibFont font, bool owned)
         {
@@ -99,7 +132,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             }
         }
 
-        public RaylibFont Font { get; }
+        public RaylibFont Font { get; private set; }
 
         /// <summary>Advance at the atlas size; a missing glyph is drawn as '?', so it measures as one.</summary>
         public float Advance(int codepoint) =>
@@ -109,26 +142,43 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         public bool TryGlyph(int codepoint, out int index) =>
             _glyphs.TryGetValue(codepoint, out index) || _glyphs.TryGetValue('?', out index);
 
-        public static Face Load(string? path, int[] codepoints, ILog log, Face? fallback = null)
+        /// <summary>The face's metrics from its rasterised glyphs; its atlas waits for <see cref="Upload"/>.</summary>
+        public static Face FromPrepared(PreparedFace prepared)
         {
-            if (path is not null)
+            var font = new RaylibFont
             {
-                var font = Raylib.LoadFontEx(path, AtlasPixelSize, codepoints, codepoints.Length);
-                if (Raylib.IsFontValid(font) && font.Texture.Id != 0)
-                {
-                    var texture = font.Texture;
-                    Raylib.GenTextureMipmaps(ref texture);
-                    Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                    font.Texture = texture;
-                    return new Face(font, owned: true);
-                }
-                log.Write(LogLevel.Warning, $"[Renderer] Cannot load the font {path}.");
-            }
-            else
+                BaseSize = AtlasPixelSize,
+                GlyphCount = prepared.Count,
+                GlyphPadding = PreparedFace.Padding,
+                Recs = prepared.Recs,
+                Glyphs = prepared.Glyphs,
+            };
+            return new Face(font, owned: false) { _waiting = prepared };
+        }
+
+        /// <summary>The window library's built-in font (made with the window).</summary>
+        public static Face Default() => new(Raylib.GetFontDefault(), owned: false);
+
+        /// <summary>This face with its atlas on the GPU, as the window library's own loader would leave it; null when that fails.</summary>
+        public Face? Upload(ILog log)
+        {
+            if (_waiting is not { } prepared) return this;
+            _waiting = null;
+            var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
+            Raylib.UnloadImage(prepared.Atlas);
+            if (texture.Id == 0)
             {
-                log.Write(LogLevel.Warning, "[Renderer] A packaged font is missing.");
+                log.Write(LogLevel.Warning, "[Renderer] Cannot put a font on the GPU.");
+                Raylib.UnloadFontData(prepared.Glyphs, prepared.Count);
+                Raylib.MemFree(prepared.Recs);
+                return null;
             }
-            return fallback ?? new Face(Raylib.GetFontDefault(), owned: false);
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var font = Font;
+            font.Texture = texture;
+            Font = font;
+            _owned = true;
+            return this;
         }
 
         public void Dispose()
@@ -136,4 +186,60 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             if (_owned) Raylib.UnloadFont(Font);
         }
     }
+
+    /// <summary>One face rasterised on the CPU: its glyphs, their places in the atlas, and the atlas with its mipmaps.</summary>
+    internal sealed class PreparedFace
+    {
+        /// <summary>Pixels around each glyph in the atlas, as the window library's loader leaves them.</summary>
+        public const int Padding = 4;
+
+        private PreparedFace(GlyphInfo* glyphs, Rectangle* recs, int count, RaylibImage atlas)
+        {
+            Glyphs = glyphs;
+            Recs = recs;
+            Count = count;
+            Atlas = atlas;
+        }
+
+        public GlyphInfo* Glyphs { get; }
+        public Rectangle* Recs { get; }
+        public int Count { get; }
+        public RaylibImage Atlas { get; }
+
+        public static PreparedFace? Rasterize(string? path, int[] codepoints, ILog log)
+        {
+            if (path is null)
+            {
+                log.Write(LogLevel.Warning, "[Renderer] A packaged font is missing.");
+                return null;
+            }
+            byte[] file;
+            try
+            {
+                file = File.ReadAllBytes(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Write(LogLevel.Warning, $"[Renderer] Cannot read the font {path}: {e.Message}.");
+                return null;
+            }
+            GlyphInfo* glyphs;
+            fixed (byte* data = file)
+            fixed (int* points = codepoints)
+                glyphs = Raylib.LoadFontData(data, file.Length, AtlasPixelSize, points, codepoints.Length, FontType.Default);
+            if (glyphs is null)
+            {
+                log.Write(LogLevel.Warning, $"[Renderer] Cannot load the font {path}.");
+                return null;
+            }
+            Rectangle* recs;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasPixelSize, Padding, 0);
+            // Text is drawn from about twice down to a fifth of the atlas size: mipmaps keep the small sizes smooth.
+            Raylib.ImageMipmaps(&atlas);
+            return new PreparedFace(glyphs, recs, codepoints.Length, atlas);
+        }
+    }
 }
+
+/// <summary>Both faces rasterised and waiting for the GPU; a face that could not be read is null.</summary>
+internal sealed record PreparedFonts(FontSet.PreparedFace? Regular, FontSet.PreparedFace? Bold);

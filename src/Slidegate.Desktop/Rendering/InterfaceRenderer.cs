@@ -147,8 +147,10 @@ internal sealed partial class InterfaceRenderer(TextureStore textures, FontSet f
         if (scale <= 0f) return;
         var rotation = -MathF.Atan2(m.M12, m.M11) * 180f / MathF.PI;
         var tint = MaterialColors.ToRaylib(color);
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++) // by index: an interface's enumerator would be boxed every frame
         {
+            var line = lines[i];
             if (line.Text.Length == 0) continue;
             fonts.DrawLine(line.Text, label.FontStyle, ToWindow(m, line.TopLeft), layout.FontSize * scale, rotation, tint);
         }

@@ -51,13 +51,21 @@ internal sealed unsafe class MeshCache(ILog log) : IDisposable
 
     private Entry Upload(EngineMesh mesh)
     {
-        var data = RaylibMeshData.From(Geometry.Of(mesh));
+        if (TryUpload(Geometry.Of(mesh), out var gpu)) return new Entry(gpu, drawable: true);
+        log.Write(LogLevel.Warning, $"[Renderer] Mesh \"{mesh.Name}\" has no triangles; nothing to draw.");
+        return new Entry(default, drawable: false);
+    }
+
+    /// <summary>Uploads geometry the caller owns and frees with <see cref="Free(GpuMesh)"/>; false when it has no triangles.</summary>
+    public static bool TryUpload(Geometry geometry, out GpuMesh gpu)
+    {
+        var data = RaylibMeshData.From(geometry);
         if (data.TriangleCount == 0)
         {
-            log.Write(LogLevel.Warning, $"[Renderer] Mesh \"{mesh.Name}\" has no triangles; nothing to draw.");
-            return new Entry(default, drawable: false);
+            gpu = default;
+            return false;
         }
-        var gpu = new GpuMesh
+        gpu = new GpuMesh
         {
             VertexCount = data.VertexCount,
             TriangleCount = data.TriangleCount,
@@ -67,13 +75,15 @@ internal sealed unsafe class MeshCache(ILog log) : IDisposable
             Indices = data.Indices is null ? null : Copy(data.Indices),
         };
         Raylib.UploadMesh(ref gpu, false);
-        return new Entry(gpu, drawable: true);
+        return true;
     }
+
+    // Raylib frees the vertex arrays (allocated with its allocator below) together with the GPU buffers.
+    public static void Free(GpuMesh gpu) => Raylib.UnloadMesh(gpu);
 
     private static void Free(Entry entry)
     {
-        // Raylib frees the vertex arrays (allocated with its allocator below) together with the GPU buffers.
-        if (entry.Drawable) Raylib.UnloadMesh(entry.Gpu);
+        if (entry.Drawable) Free(entry.Gpu);
     }
 
     private static T* Copy<T>(T[] source) where T : unmanaged

@@ -25,6 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderPrograms _programs;
     private readonly InterfaceRenderer _interface;
     private readonly ParticleRenderer _particles = new();
+    private readonly StaticBatches _static = new();
     private readonly LabelRenderer _labelRenderer;
     private readonly List<DrawItem> _opaque = [];
     private readonly List<DrawItem> _blended = [];
@@ -49,8 +50,11 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.ClearBackground(camera is null
             ? Raylib_cs.Color.Black
             : MaterialColors.ToRaylib(camera.BackgroundColor with { A = 1f }));
-        _interface.Draw(world, behindScene: true);
-        if (camera is not null)
+        if (camera is null)
+        {
+            _interface.Draw(world, behindScene: true);
+        }
+        else
         {
             DrawScene(world, camera);
             _particles.Draw(world, camera);
@@ -61,13 +65,19 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawScene(World world, EngineCamera camera)
     {
         var view = RaylibSpace.View(camera);
+        var projection = RaylibSpace.Projection(camera);
         Collect(world, view);
-        if (_opaque.Count + _blended.Count + _overlay.Count + _labels.Count + _topLabels.Count > 0)
+        _programs.BeginFrame(RaylibSpace.ToRaylib(camera.Transform.Position), (float)(world.Time.UnscaledTime % 3600.0));
+        if (_opaque.Count > 0)
         {
-            Begin3D(view, RaylibSpace.Projection(camera));
-            _programs.BeginFrame(RaylibSpace.ToRaylib(camera.Transform.Position), (float)(world.Time.UnscaledTime % 3600.0));
-
+            Begin3D(view, projection);
             foreach (var item in _opaque) DrawOne(item);
+            End3D();
+        }
+        DrawBackdrop(world);
+        if (_blended.Count + _overlay.Count + _labels.Count + _topLabels.Count > 0)
+        {
+            Begin3D(view, projection);
             Rlgl.DisableDepthMask();
             foreach (var item in _blended) DrawOne(item);
             DrawLabels(_labels);
@@ -83,8 +93,23 @@ internal sealed class SceneRenderer : IDisposable
         _meshes.EvictUnused(_frame);
     }
 
+    /// <summary>
+    /// The backdrop canvases, behind every mesh: drawn after the opaque meshes with the depth test on, at the far
+    /// plane where the window library puts its 2D drawing, so no backdrop pixel is shaded where a mesh already is
+    /// (on a software renderer, filling pixels is most of a frame). The see-through meshes come after it.
+    /// </summary>
+    private void DrawBackdrop(World world)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        _interface.Draw(world, behindScene: true);
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
     public void Dispose()
     {
+        _static.Dispose();
         _meshes.Dispose();
         _programs.Dispose();
         _textures.Dispose();
@@ -112,6 +137,7 @@ internal sealed class SceneRenderer : IDisposable
         _overlay.Clear();
         _labels.Clear();
         _topLabels.Clear();
+        _static.Begin();
         var objects = world.Objects;
         var sequence = 0;
         for (var i = 0; i < objects.Count; i++)
@@ -132,6 +158,14 @@ internal sealed class SceneRenderer : IDisposable
                         break;
                 }
             }
+        }
+        _static.End();
+        // After the other opaque meshes of their queue: the depth test then skips the floor under the blocks.
+        for (var b = 0; b < _static.Batches.Count; b++)
+        {
+            var batch = _static.Batches[b];
+            _opaque.Add(new DrawItem(batch.First, batch.Material, batch.Gpu, Matrix4x4.Identity, batch.Material.RenderQueue, 0f,
+                Inverted: false, Outline: false, int.MaxValue - _static.Batches.Count + b));
         }
         _opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Sequence.CompareTo(b.Sequence));
         _blended.Sort(FartherFirst);
@@ -161,9 +195,14 @@ internal sealed class SceneRenderer : IDisposable
             // The hull goes once, before the renderer's first material.
             outline = false;
             if (DrawsOverEverything(material)) _overlay.Add(item);
+            else if (IsPlainOpaque(material) && _static.TryAdd(renderer, material, engineModel)) continue;
             else (MaterialColors.IsBlended(material) || _programs.FamilyOf(material.Shader) == ShaderFamily.Ice ? _blended : _opaque).Add(item);
         }
     }
+
+    /// <summary>Drawn by the plain program without blending: what a merged static mesh can stand for.</summary>
+    private bool IsPlainOpaque(Material material) =>
+        !MaterialColors.IsBlended(material) && _programs.FamilyOf(material.Shader) is ShaderFamily.Lit or ShaderFamily.Textured;
 
     private static bool DrawsOverEverything(Material material) =>
         material.RenderQueue >= TextLabel3D.OverlayRenderQueue

@@ -13,6 +13,7 @@ internal sealed unsafe class TextureStore(ILog log, IResourceProvider resources)
 {
     private readonly Dictionary<string, Texture2D> _byFile = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _byName = new(StringComparer.Ordinal);
+    private readonly HashSet<uint> _mipmapped = [];
     private Texture2D _white;
 
     /// <summary>One white pixel: what a material without a texture samples.</summary>
@@ -30,7 +31,10 @@ internal sealed unsafe class TextureStore(ILog log, IResourceProvider resources)
         }
     }
 
-    /// <summary>The GPU texture of a packaged texture; false for textures made in code and for files that fail.</summary>
+    /// <summary>
+    /// The GPU texture of a packaged texture, as an interface sprite draws it (near its own size, so without mipmaps,
+    /// which at start cost more than the whole first frame); false for textures made in code and for files that fail.
+    /// </summary>
     public bool TryGet(EngineTexture texture, out Texture2D gpu)
     {
         gpu = default;
@@ -59,6 +63,16 @@ internal sealed unsafe class TextureStore(ILog log, IResourceProvider resources)
             gpu = file is null ? default : FromFile(file);
             _byName[name] = gpu;
         }
+        // Meshes see their textures at every distance and slant: those get mipmaps, once, when a material first asks.
+        if (gpu.Id != 0 && _mipmapped.Add(gpu.Id))
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            // Every name and file of this texture now carries its mipmap count.
+            var id = gpu.Id;
+            foreach (var key in _byName.Where(e => e.Value.Id == id).Select(e => e.Key).ToList()) _byName[key] = gpu;
+            foreach (var key in _byFile.Where(e => e.Value.Id == id).Select(e => e.Key).ToList()) _byFile[key] = gpu;
+        }
         return gpu.Id != 0;
     }
 
@@ -71,8 +85,7 @@ internal sealed unsafe class TextureStore(ILog log, IResourceProvider resources)
         gpu = Load(file);
         if (Raylib.IsTextureValid(gpu))
         {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         }
         else
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Slidegate.Engine;
 
@@ -51,12 +52,20 @@ public static class JsonData
     /// Reads UTF-8 JSON; on failure <paramref name="error"/> says where (the field's path, zero-based line and byte
     /// in that line) and why.
     /// </summary>
-    public static T? FromJson<T>(ReadOnlySpan<byte> utf8, out JsonDataError? error) where T : class
+    public static T? FromJson<T>(ReadOnlySpan<byte> utf8, out JsonDataError? error) where T : class =>
+        FromJson(utf8, (JsonTypeInfo<T>)s_options.GetTypeInfo(typeof(T)), out error);
+
+    /// <summary>
+    /// As <see cref="FromJson{T}(ReadOnlySpan{byte}, out JsonDataError?)"/>, with a type's metadata made ahead of
+    /// time (a source-generated context with the same rules: fields, exact names, strict numbers, comments and
+    /// trailing commas allowed), which spares the reflection a first read would otherwise cost.
+    /// </summary>
+    public static T? FromJson<T>(ReadOnlySpan<byte> utf8, JsonTypeInfo<T> typeInfo, out JsonDataError? error) where T : class
     {
         error = null;
         try
         {
-            var value = JsonSerializer.Deserialize<T>(utf8, s_options);
+            var value = JsonSerializer.Deserialize(utf8, typeInfo);
             if (value is null) error = new JsonDataError("$", 0, 0, "the value is null");
             return value;
         }

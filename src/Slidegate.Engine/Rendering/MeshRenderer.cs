@@ -9,6 +9,12 @@ public sealed class MeshRenderer : Component
     public Mesh Mesh { get; set; } = Mesh.Cube;
     public bool Enabled { get; set; } = true;
 
+    /// <summary>
+    /// Promises that this renderer stays where it is and looks as it is (a board tile, a wall): the renderer may
+    /// draw it merged with the other static renderers of its material. It is still drawn as usual when it moves.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>The materials as assigned (possibly shared with other renderers).</summary>
     public Material[] SharedMaterials
     {

@@ -68,7 +68,7 @@ public sealed partial class MenuManagement : Behaviour
     private PlayerDataManager? _subscribedWallet;
 
     // The parsed level document, kept for the whole run (the menu scene is built again at every return).
-    private static MapDataRoot? s_cachedMap;
+    private static LevelDocument? s_cachedMap;
     private static string? s_cachedFile;
     private static IResourceProvider? s_cachedFrom;
 
@@ -118,7 +118,7 @@ public sealed partial class MenuManagement : Behaviour
 
     // ---- the level document and the preview ----
 
-    /// <summary>Parses the level document once per run and resource name.</summary>
+    /// <summary>Indexes the level document once per run and resource name (only the difficulties are read).</summary>
     public void EnsureMapLoaded()
     {
         var resources = GameObject.World.Services.Resources;
@@ -133,18 +133,19 @@ public sealed partial class MenuManagement : Behaviour
             Log.Error($"{LogPrefix} Không tìm thấy JSON: Resources/{mapFileName}");
             return;
         }
-        if (!JsonData.TryFromJson<MapDataRoot>(text, out var root, out var error))
+        var document = LevelDocument.For(text);
+        if (document.Problem is { } error)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, LogPrefix + " Parse JSON lỗi: {0}", error));
             return;
         }
-        (s_cachedMap, s_cachedFile, s_cachedFrom) = (root!, mapFileName, resources);
+        (s_cachedMap, s_cachedFile, s_cachedFrom) = (document, mapFileName, resources);
     }
 
     /// <summary>Node numbers, pictures and skulls of <paramref name="currentLevel"/> and the three after it.</summary>
     public void ApplyMapPreview(int currentLevel)
     {
-        if (s_cachedMap?.levels is null)
+        if (s_cachedMap is null)
         {
             Log.Warning($"{LogPrefix} Map data rỗng.");
             return;
@@ -160,19 +161,19 @@ public sealed partial class MenuManagement : Behaviour
             var n = currentLevel + i;
             if (txtNode[i].Exists()) txtNode[i]!.Text = n.ToString(CultureInfo.InvariantCulture);
             // Past the last packaged level a node shows the difficulty of the level that will be played.
-            if (PackagedLevels.RecordFor(s_cachedMap, n) is not { } record) continue;
+            if (!s_cachedMap.Difficulties.TryGetValue(PackagedLevels.KeyFor(s_cachedMap.Difficulties, n), out var difficulty)) continue;
 
-            var index = DifficultyIndex(record.difficulty);
+            var index = DifficultyIndex(difficulty);
             if (index < 0)
             {
-                Log.Warning($"{LogPrefix} Không nhận diện difficulty: {record.difficulty}");
+                Log.Warning($"{LogPrefix} Không nhận diện difficulty: {difficulty}");
             }
             else
             {
                 if (imgNode[i].Exists()) imgNode[i]!.Sprite = index < sprites.Count ? sprites[index] : null;
                 if (imgSkull[i].Exists()) imgSkull[i]!.GameObject.SetActive(index == 3);
             }
-            if (i == 0) ApplyStartButtonSprite(record.difficulty);
+            if (i == 0) ApplyStartButtonSprite(difficulty);
         }
 
         if (buttonTextLevel.Exists()) buttonTextLevel.Text = LevelText(currentLevel);

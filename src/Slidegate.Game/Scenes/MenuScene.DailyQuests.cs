@@ -4,8 +4,8 @@ namespace Slidegate.Game.Scenes;
 
 public static partial class MenuScene
 {
-    /// <summary>Where the coin pill rests while a reward is claimed: under the top bar, in the middle.</summary>
-    public static readonly Vector2 CoinPillRest = new(0, -250);
+    /// <summary>Where the coin pill rests while a reward is claimed: in the middle of the top bar, between hearts and coins.</summary>
+    public static readonly Vector2 CoinPillRest = new(0, -110);
 
     /// <summary>
     /// The daily quests live here: the long-lived quest manager with its panel and reward popup (opened by the

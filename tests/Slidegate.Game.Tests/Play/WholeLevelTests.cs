@@ -6,6 +6,7 @@ using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
+using Slidegate.Game.Progress.DailyQuests;
 using Slidegate.Game.Tests.Content;
 using Slidegate.Game.Tests.Drag;
 using Slidegate.LevelTools.Model;
@@ -91,6 +92,28 @@ public sealed class WholeLevelTests : IDisposable
         Assert.Equal($"Level {level + 1}", Controller.txtLevel!.Text);
         Assert.Equal(PackagedLevels.RecordFor(document, level + 1)!.blocks!.Length, Controller.RemainingBlocks);
         Assert.True(Controller.IsWaitingForFirstTouch);
+    }
+
+    [Fact]
+    public void A_level_won_by_play_reports_its_exits_its_first_touch_and_its_win_to_the_daily_quests()
+    {
+        _play = new PlayScene(level: 1, packagedLevels: true).Start();
+        var quests = DailyQuestManager.Instance!;
+        // Today: get 10 blocks out, 10 red ones, play 5 levels, win 3 difficulties, and one nothing advances.
+        quests.currentQuests = [.. new[] { 14, 12, 6, 18, 90 }.Select(id => new Quest { id = id, reward = "COIN", number = 1 })];
+        quests.states = [.. quests.currentQuests.Select(q => DailyQuestManager.DailyQuestItemState.Fresh(q.id))];
+        var level = ShippedLevels.Level(1);
+        var blocks = level.blocks!.Length;
+        var red = level.blocks.Count(b => string.Equals(b.color, "red", StringComparison.OrdinalIgnoreCase));
+
+        PlayTheSolution(level);
+
+        Assert.True(Controller.IsWon);
+        Assert.Equal(blocks / 10f, quests.states[0].progress, 3);
+        Assert.Equal(red / 10f, quests.states[1].progress, 3);
+        Assert.Equal(0.2f, quests.states[2].progress, 3);
+        Assert.Equal(["EASY"], quests.runtime!.difficultiesPlayed);
+        Assert.Equal(1f / 3f, quests.states[3].progress, 3);
     }
 
     /// <summary>

@@ -65,7 +65,7 @@ public sealed class LevelDocument
         var (start, length) = range.GetOffsetAndLength(_utf8.Length);
         var slice = _utf8.AsSpan(start, length);
         if (slice.SequenceEqual("null"u8)) return null;
-        var level = JsonData.FromJson<LevelData>(slice, out var error);
+        var level = JsonData.FromJson(slice, LevelJsonContext.Default.LevelData, out var error);
         if (error is not null) problem = Describe(error, start);
         return level;
     }

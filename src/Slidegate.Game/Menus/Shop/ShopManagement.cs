@@ -1,6 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Progress;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Menus;
 
@@ -65,6 +66,7 @@ public sealed class ShopManagement : Behaviour
             return false;
         }
         wallet.AddBooster(type, 1);
+        DailyQuestManager.Instance?.OnBoosterPurchasedInShop();
         onPurchased?.Invoke();
         // The popup's flight effect is the freeze's for every purchase; the icon is the bought booster's.
         reveal?.Invoke(new RewardReveal(RevealKind.Booster, 1, PlayerDataManager.BoosterType.Freeze, icon));

@@ -10,7 +10,7 @@ namespace Slidegate.Game.Menus;
 /// adds its own daily spin (by the device's local day, up to a cap) and takes the spins the daily quests grant.
 /// It reads the stock once, at its creation.
 /// </summary>
-public sealed class LuckyWheelSpinCounter : Behaviour
+public sealed class LuckyWheelSpinCounter : Behaviour, ISpinCounter
 {
     public const string KEY_REMAIN = SaveKeys.LuckyWheelRemain;
     public const string KEY_LAST_DATE = SaveKeys.LuckyWheelLastGrantDate;
@@ -22,6 +22,8 @@ public sealed class LuckyWheelSpinCounter : Behaviour
 
     /// <summary>The most spins the counter keeps; the quests read it for their own cap.</summary>
     public int maxCarryOver = 99;
+
+    int ISpinCounter.MaxCarryOver => maxCarryOver;
 
     /// <summary>The spins left.</summary>
     public int Remaining { get; set; }
