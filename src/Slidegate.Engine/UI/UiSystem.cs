@@ -38,7 +38,7 @@ public sealed class UiSystem : IFrameSystem
         into.Clear();
         foreach (var canvas in _canvases)
             if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas) into.Add(canvas);
-        into.Sort(DrawOrder.Instance);
+        into.Sort(s_drawOrder);
     }
 
     public void RefreshLayout()
@@ -212,11 +212,7 @@ public sealed class UiSystem : IFrameSystem
         public bool Lifted;
     }
 
-    private sealed class DrawOrder : IComparer<Canvas>
-    {
-        public static readonly DrawOrder Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b) =>
-            a!.SortingOrder != b!.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
-    }
+    // A comparison delegate made once: sorting through an IComparer would wrap it in a new delegate every frame.
+    private static readonly Comparison<Canvas> s_drawOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
 }
