@@ -13,6 +13,12 @@ public sealed partial class GameManager
 {
     private void ReportLevelPlayed() => DailyQuestManager.Instance?.ReportLevelPlayed(currentLevel);
 
+    /// <summary>
+    /// The quest panel (opened over the level after a claim's reload) takes the touches: a tap on it must not move
+    /// a block beneath or start the clock.
+    /// </summary>
+    private static bool IsQuestPanelOpen() => DailyQuestManager.Instance is { } quests && quests.IsPanelShown;
+
     /// <summary>The level-loaded step's part: the quest panel that a claim asked for opens now.</summary>
     private static void ShowQuestPanelAfterReload()
     {

@@ -165,7 +165,8 @@ public sealed partial class GameManager : Behaviour, ILevelController
 
     private bool IsAnyModalOpen() =>
         (settingPanel.Exists() && settingPanel.GameObject.ActiveInHierarchy)
-        || (retryPanel.Exists() && retryPanel.GameObject.ActiveInHierarchy);
+        || (retryPanel.Exists() && retryPanel.GameObject.ActiveInHierarchy)
+        || IsQuestPanelOpen();
 
     private static int ReadCurrentLevel()
     {

@@ -20,6 +20,12 @@ public sealed class SettingController : LevelPanel
     public Sprite? spriteOn;
     public Sprite? spriteOff;
 
+    /// <summary>The vibration button's label, which says the state in words too (a sprite alone is easy to miss).</summary>
+    public TextLabel? txtVibration;
+
+    public const string VibrationOnText = "Vibration: On";
+    public const string VibrationOffText = "Vibration: Off";
+
     protected override PanelTeardown Teardown => PanelTeardown.TweensOnObject;
 
     protected override void Start()
@@ -34,6 +40,7 @@ public sealed class SettingController : LevelPanel
     /// <summary>Shows the state on the vibration button, when the button has an image and both sprites are set.</summary>
     public void UpdateVibrationIcon(bool isOn)
     {
+        if (txtVibration.Exists()) txtVibration.Text = isOn ? VibrationOnText : VibrationOffText;
         if (!btVibration.Exists() || spriteOn is null || spriteOff is null) return;
         if (btVibration.GetComponent<Image>() is { } image) image.Sprite = isOn ? spriteOn : spriteOff;
     }

@@ -173,9 +173,11 @@ internal static class LevelHud
         panel.btClose = close;
         panel.btVibration = vibration;
         panel.btHome = home;
-        // The button's tint carries its colour; the sprite says on (rounded) or off (plain square).
+        // The button's tint carries its colour; the sprite says on (rounded, bright) or off (square, greyed), and
+        // the label says it in words.
         panel.spriteOn = UiKit.Rounded();
-        panel.spriteOff = Sprite.CreateSolid(Color.White, name: "vibration-off");
+        panel.spriteOff = Sprite.CreateSolid(new Color(0.45f, 0.45f, 0.45f), name: "vibration-off");
+        panel.txtVibration = vibration.GetComponentInChildren<TextLabel>();
         return panel;
     }
 

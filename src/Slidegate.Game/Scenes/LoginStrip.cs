@@ -51,22 +51,52 @@ public static class LoginStrip
         return controller;
     }
 
-    /// <summary>One day: its card with "Day N", the reward's picture and amount, the glow behind and the tick on top.</summary>
+    /// <summary>
+    /// One day: its card with "Day N", the reward's picture and amount (on the wide seventh day each part of the
+    /// reward side by side), the golden frame and glow that light the day to claim, and the tick of a claimed day.
+    /// </summary>
     private static Transform Day(Transform parent, string name, int index, DayRewardConfig? cfg, Vector2 size, Vector2 offset, Color face)
     {
         var day = UiKit.Place(name, parent, UiKit.Middle, size, offset);
-        var light = RewardLook.Icon("Light", day.Transform, UiKit.Middle, size + new Vector2(90, 90), Vector2.Zero, RewardContent.Icon(RewardContent.GlowIcon));
+        var light = UiKit.Place("Light", day.Transform, UiKit.Middle, size + new Vector2(26, 26), Vector2.Zero);
+        RewardLook.Icon("Glow", light.Transform, UiKit.Middle, size + new Vector2(140, 140), Vector2.Zero, RewardContent.Icon(RewardContent.GlowIcon));
+        UiKit.Panel(UiKit.Stretch("Frame", light.Transform), RewardLook.Gold);
         light.GameObject.SetActive(false);
         var card = RewardLook.FramedCard("Card", day.Transform, UiKit.Middle, size, Vector2.Zero, face);
         var title = UiKit.Place("DayTitle", card.Transform, UiKit.Top, new Vector2(size.X, 60), new Vector2(0, -38));
         UiKit.Label(title.Transform, $"Day {index + 1}", 40, RewardLook.Ink);
-        RewardLook.Icon("Reward", card.Transform, UiKit.Middle, new Vector2(120, 120), new Vector2(0, -5), DayIcon(cfg));
-        var amount = UiKit.Place("Amount", card.Transform, UiKit.Bottom, new Vector2(size.X, 60), new Vector2(0, 40));
-        UiKit.Label(amount.Transform, RewardContent.DayText(cfg), 44, RewardLook.Ink);
-        var check = RewardLook.Icon("Check", day.Transform, UiKit.Middle, new Vector2(110, 110), new Vector2(size.X / 2f - 40f, size.Y / 2f - 40f),
+
+        var parts = Parts(cfg);
+        if (size.X > size.Y * 2f)
+        {
+            for (var i = 0; i < parts.Count; i++)
+            {
+                var x = (i - (parts.Count - 1) / 2f) * 320f;
+                RewardLook.Icon("Reward", card.Transform, UiKit.Middle, new Vector2(120, 120), new Vector2(x - 70, -20), parts[i].Icon);
+                var text = UiKit.Place("Amount", card.Transform, UiKit.Middle, new Vector2(170, 80), new Vector2(x + 75, -20));
+                UiKit.Label(text.Transform, parts[i].Text, 52, RewardLook.Ink).Alignment = TextAnchor.MiddleLeft;
+            }
+        }
+        else if (parts.Count > 0)
+        {
+            RewardLook.Icon("Reward", card.Transform, UiKit.Middle, new Vector2(120, 120), new Vector2(0, -5), parts[^1].Icon);
+            var amount = UiKit.Place("Amount", card.Transform, UiKit.Bottom, new Vector2(size.X, 60), new Vector2(0, 40));
+            UiKit.Label(amount.Transform, parts[^1].Text, 44, RewardLook.Ink);
+        }
+        var check = RewardLook.Icon("Check", day.Transform, UiKit.Middle, new Vector2(96, 96), new Vector2(size.X / 2f - 30f, -size.Y / 2f + 30f),
             RewardContent.Icon(RewardContent.CheckIcon));
         check.GameObject.SetActive(false);
         return day.Transform;
+    }
+
+    /// <summary>What a day shows: its coins, then its boosters (a chest for a random kind).</summary>
+    private static List<(Sprite? Icon, string Text)> Parts(DayRewardConfig? cfg)
+    {
+        var parts = new List<(Sprite?, string)>();
+        if (cfg is null) return parts;
+        if (cfg.GivesCoins) parts.Add((cfg.revealIcon ?? Sprite.Load(CoinFlyPool.CoinSpritePath), cfg.coinAmount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        if (cfg.GivesBoosters) parts.Add((DayIcon(cfg), $"x{cfg.boosterAmount}"));
+        return parts;
     }
 
     private static Sprite? DayIcon(DayRewardConfig? cfg) => cfg switch

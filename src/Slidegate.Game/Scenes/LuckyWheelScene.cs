@@ -46,7 +46,7 @@ public static class LuckyWheelScene
         var glow = RewardLook.Icon("Glow", root, UiKit.Middle, new Vector2(1500, 1500), new Vector2(0, WheelCentreY), RewardContent.Icon(RewardContent.GlowIcon));
         glow.Color = new Color(1f, 1f, 1f, 0.35f);
 
-        RewardLook.Ribbon(root, UiKit.Top, new Vector2(760, 150), new Vector2(0, -150), "LUCKY WHEEL", RewardLook.Red, 76);
+        RewardLook.Ribbon(root, UiKit.Top, new Vector2(640, 140), new Vector2(0, -150), "LUCKY WHEEL", RewardLook.Red, 70);
 
         var controller = canvas.GameObject.AddComponent<LuckyWheelController>();
         controller.rewards = RewardContent.WheelSlices();
@@ -64,17 +64,17 @@ public static class LuckyWheelScene
             new Vector2(0, WheelCentreY + WheelSize / 2f + 20f), RewardContent.Icon(RewardContent.WheelPointer));
         pointer.RectTransform.Pivot = new Vector2(0.5f, 0.15f);
 
-        var remain = UiKit.Place("SpinsLeft", root, UiKit.Middle, new Vector2(560, 100), new Vector2(0, WheelCentreY - WheelSize / 2f - 110f));
+        var remain = UiKit.Place("SpinsLeft", root, UiKit.Middle, new Vector2(560, 100), new Vector2(0, WheelCentreY - WheelSize / 2f - 100f));
         UiKit.Panel(remain, RewardLook.Shade);
         UiKit.Label(UiKit.Place("Caption", remain.Transform, new Vector2(0f, 0.5f), new Vector2(360, 100), new Vector2(190, 0)).Transform,
             "Spins left:", 50, Color.White);
         controller.textRemain = UiKit.Label(UiKit.Place("Count", remain.Transform, new Vector2(1f, 0.5f), new Vector2(160, 100), new Vector2(-100, 0)).Transform,
             "0", 58, RewardLook.Gold);
 
-        controller.spinButton = RewardLook.ShadedButton("BtSpin", root, UiKit.Bottom, new Vector2(560, 170), new Vector2(0, 330), RewardLook.Green, "SPIN", 80);
-        controller.closeButton = RewardLook.ShadedButton("BtClose", root, UiKit.TopRight, new Vector2(120, 120), new Vector2(-110, -110), RewardLook.Red, "X", 64);
+        controller.spinButton = RewardLook.ShadedButton("BtSpin", root, UiKit.Bottom, new Vector2(560, 170), new Vector2(0, 250), RewardLook.Green, "SPIN", 80);
+        controller.closeButton = RewardLook.ShadedButton("BtClose", root, UiKit.TopRight, new Vector2(120, 120), new Vector2(-90, -150), RewardLook.Red, "X", 64);
 
-        RewardScenes.AddRevealPopup(canvas, controller);
+        RewardScenes.AddRevealPopup(world, controller);
     }
 
     /// <summary>The turning wheel: rim, slices by radial fill, and each slice's icon and text on its centre line.</summary>
@@ -135,6 +135,6 @@ public static class LuckyWheelScene
         LuckyWheelController.SliceKind.InfiniteHeart => "15 min",
         LuckyWheelController.SliceKind.RandomBooster => "Random",
         LuckyWheelController.SliceKind.SecretChest => "Chest",
-        _ => "x1",
+        _ => entry.label.Length > 0 ? entry.label : "x1",
     };
 }

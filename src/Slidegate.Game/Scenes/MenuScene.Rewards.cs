@@ -27,7 +27,8 @@ public static partial class MenuScene
 
     static partial void AddShopAndTabs(MenuParts menu) => MenuTabs.Build(menu);
 
-    static partial void AddDailyReward(MenuParts menu) => LoginStrip.Build(NewCanvas("DailyRewardCanvas", LoginSortingOrder).Transform);
+    static partial void AddDailyReward(MenuParts menu) =>
+        LoginStrip.Build(NewCanvas("DailyRewardCanvas", LoginSortingOrder).Transform).buyPanel = MenuRewardPopup.For(menu);
 
     static partial void AddSpinCounter(MenuParts menu)
     {

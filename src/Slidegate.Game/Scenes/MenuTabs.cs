@@ -87,7 +87,7 @@ public static class MenuTabs
         (shop.btBooster1, shop.btBooster2, shop.btBooster3) = (buttons[0], buttons[1], buttons[2]);
         (shop.freezeSprite, shop.hammerSprite, shop.rocketSprite) =
             (RewardContent.Icon(Offers[0].Icon), RewardContent.Icon(Offers[1].Icon), RewardContent.Icon(Offers[2].Icon));
-        MenuRewardPopup.Wire(shop, menu);
+        shop.buyPanel = MenuRewardPopup.For(menu);
         return root;
     }
 

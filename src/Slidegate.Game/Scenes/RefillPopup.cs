@@ -25,8 +25,8 @@ public static class RefillPopup
         var ad = RewardLook.ShadedButton("BtWatchAds", card.Transform, UiKit.Bottom, new Vector2(680, 150), new Vector2(0, 310), RewardLook.Green,
             $"+{RefillController.AdHearts} heart: watch ad", 48);
         var refill = RewardLook.ShadedButton("BtRefill", card.Transform, UiKit.Bottom, new Vector2(680, 150), new Vector2(0, 120), RewardLook.Blue,
-            $"+{RefillController.RefillHearts} hearts:       {RefillController.Price}", 48);
-        RewardLook.Icon("Coin", refill.Transform.GetChild(1), UiKit.Middle, new Vector2(70, 70), new Vector2(150, 0), Sprite.Load(CoinFlyPool.CoinSpritePath));
+            $"+{RefillController.RefillHearts} hearts for {RefillController.Price}", 48);
+        RewardLook.Icon("Coin", refill.Transform.GetChild(1), UiKit.Middle, new Vector2(70, 70), new Vector2(280, 0), Sprite.Load(CoinFlyPool.CoinSpritePath));
         var close = RewardLook.ShadedButton("BtClose", root.Transform, UiKit.Middle, new Vector2(110, 110), new Vector2(400, 470), RewardLook.Red, "X", 56);
 
         var popup = root.GameObject.AddComponent<RefillController>();

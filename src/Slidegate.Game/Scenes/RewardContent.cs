@@ -77,13 +77,4 @@ public static class RewardContent
 
     private static DayRewardConfig Booster(BoosterType kind, int amount) =>
         new() { giveBooster = true, boosterType = kind, boosterAmount = amount };
-
-    /// <summary>The short text of a login day ("100", "x2"), for the strip.</summary>
-    public static string DayText(DayRewardConfig? cfg) => cfg switch
-    {
-        null => "",
-        { GivesBoosters: true } => $"x{cfg.boosterAmount}",
-        { GivesCoins: true } => cfg.coinAmount.ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => "",
-    };
 }

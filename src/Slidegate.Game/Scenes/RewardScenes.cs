@@ -1,16 +1,22 @@
 using Slidegate.Engine;
-using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
 
 namespace Slidegate.Game.Scenes;
 
-/// <summary>Wiring shared by the scenes that hand out rewards: the reveal popup and the coin flight.</summary>
+/// <summary>The wheel scene's reveal: the reward popup, the coin pill showing the balance, and the coin flight above both.</summary>
 internal static class RewardScenes
 {
-    /// <summary>The wheel's prizes are revealed by the scene's reward popup (until it exists, the prize is only granted).</summary>
-    public static void AddRevealPopup(Canvas canvas, LuckyWheelController controller)
+    public const int PopupSortingOrder = 20;
+    public const int FlightSortingOrder = 30;
+
+    /// <summary>Where the wheel scene's coin pill rests: below the title, at the left.</summary>
+    public static readonly Vector2 PillRest = new(175, -290);
+
+    public static void AddRevealPopup(World world, LuckyWheelController controller)
     {
-        CoinFlyPool.CreateDefault(canvas);
-        _ = controller;
+        CoinPillUi.Build(world, UiKit.TopLeft, PillRest, showBalance: true);
+        // A prize leaves no flag behind that would open the quest panel over the next level.
+        controller.rewardPanel = RewardPopupUi.Build(MenuScene.NewCanvas("RewardPopupCanvas", PopupSortingOrder).Transform, reloadSceneOnClaim: false);
+        CoinFlyPool.CreateDefault(MenuScene.NewCanvas("FlightCanvas", FlightSortingOrder));
     }
 }

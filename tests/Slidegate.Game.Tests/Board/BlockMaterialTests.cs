@@ -292,6 +292,20 @@ public sealed class BlockMaterialTests : IDisposable
     }
 
     [Fact]
+    public void Ice_over_a_coloured_crystal_carries_its_colour_so_a_frozen_block_still_shows_it()
+    {
+        var root = new GameObject("Block_1x1") { Tag = BoardTags.Block };
+        var body = At(root, "Body/Shape", _crystal);
+        _builder.ApplyMobileCrystalColors(root, "darkgreen", 0.6f, 1f, false);
+
+        _builder.ApplyFreezeMaterial(root);
+
+        var ice = Assert.Single(body.SharedMaterials);
+        Assert.Equal(BlockShaders.Ice, ice!.Shader);
+        Assert.Equal(MapGenerator.kBlockColorMap["darkgreen"], ice.GetColor(BlockShaders.InsideBgColorA));
+    }
+
+    [Fact]
     public void A_renderer_destroyed_while_iced_is_left_out_of_the_thaw()
     {
         var (root, iced, _) = IceFixture();

@@ -203,4 +203,15 @@ public sealed class RewardPopupTests : IDisposable
         Assert.True(quests.IsPanelShown);
         Assert.False(DailyQuestManager.ShowAfterReload);
     }
+
+    [Fact]
+    public void An_amount_to_add_counts_up_after_the_pop_in()
+    {
+        _popup.SetDisplay(RewardVisualType.Coin, 100, 50, BoosterType.Freeze);
+        _popup.GameObject.SetActive(true);
+        _host.StepSeconds(0.38f);
+        Assert.Equal("100", Amount);
+        _host.StepSeconds(0.95f);
+        Assert.Equal("150", Amount);
+    }
 }

@@ -115,5 +115,27 @@ public sealed class QuestWinTests : IDisposable
         Assert.True(State(14).claimed);
         Assert.False(DailyQuestManager.ShowAfterReload);
         Assert.True(Quests.IsPanelShown);
+
+        // The panel over the level takes the touches; closed, the blocks drag again.
+        _play.Host.Step();
+        Assert.False(Slidegate.Game.Board.Dragging.MobileDraggableBlock.GlobalDragEnabled);
+        Quests.HidePanel();
+        _play.Host.StepSeconds(0.3f);
+        Assert.True(Slidegate.Game.Board.Dragging.MobileDraggableBlock.GlobalDragEnabled);
+    }
+
+    [Fact]
+    public void A_level_with_a_frozen_gate_completes_quest_22_when_the_board_builder_reads_it()
+    {
+        var frozen = LevelScene.Level(LevelScene.Room(8, 8), blocks: [BlockLevels.Block(row: 3, col: 3)],
+            gates: [new Gate { id = 1, color = "red", direction = "top", cells = [new Cell { r = 0, c = 3 }], effects = [new GateEffect { type = "FREEZE", counter = 2 }] }]);
+        _play = new PlayScene(LevelScene.Document(("3", frozen), ("4", frozen))).Start();
+        Quests.currentQuests = [.. new[] { 22, 90, 91, 92, 93 }.Select(id => new Quest { id = id, reward = "COIN", number = 1 })];
+        Quests.states = [.. Quests.currentQuests.Select(q => DailyQuestManager.DailyQuestItemState.Fresh(q.id))];
+        Assert.False(State(22).completed);
+
+        WinAndGoOn();
+
+        Assert.True(State(22).completed);
     }
 }

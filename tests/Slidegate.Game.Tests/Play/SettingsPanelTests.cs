@@ -63,6 +63,8 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(after, VibManager.Instance!.IsVibrationOn());
         Assert.Equal(after ? 1 : 0, _play.StoredInt(VibManager.PREF_KEY));
         Assert.Equal(after ? Panel.spriteOn : Panel.spriteOff, Panel.btVibration!.GetComponent<Slidegate.Engine.UI.Image>()!.Sprite);
+        // The state is also in words on the button.
+        Assert.Equal(after ? SettingController.VibrationOnText : SettingController.VibrationOffText, Panel.txtVibration!.Text);
         Assert.Equal(sample, Host.Vibration.Played.Count > played);
     }
 

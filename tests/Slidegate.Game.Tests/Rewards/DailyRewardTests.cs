@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
 using Slidegate.Game.Progress;
 using Slidegate.Game.Scenes;
@@ -11,10 +12,13 @@ public sealed class DailyRewardTests : IDisposable
 {
     private const string SceneName = "LoginTest";
 
+    // The login panel with its reward popup and the coin flight, as the menu has them.
     private static readonly SceneDefinition Scene = new(SceneName, world =>
     {
         ProgressServices.Create(world);
-        LoginStrip.Build(MenuScene.NewCanvas("DailyRewardCanvas", MenuScene.LoginSortingOrder).Transform);
+        var panel = LoginStrip.Build(MenuScene.NewCanvas("DailyRewardCanvas", MenuScene.LoginSortingOrder).Transform);
+        panel.buyPanel = RewardPopupUi.Build(MenuScene.NewCanvas("PopupCanvas", 26).Transform, reloadSceneOnClaim: false);
+        CoinFlyPool.CreateDefault(MenuScene.NewCanvas("FlightCanvas", 30));
     });
 
     private static readonly DateTime Day1 = new(2026, 2, 2, 8, 0, 0, DateTimeKind.Utc);
@@ -26,6 +30,17 @@ public sealed class DailyRewardTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     private static DailyRewardController Panel => RewardHost.Find<DailyRewardController>();
+
+    private static BuyBoosterPanelAnimator Popup => Panel.buyPanel!;
+
+    /// <summary>The player claims in the reward popup once it has popped in, and the pieces fly and land.</summary>
+    private void ClaimInPopup()
+    {
+        _game.Host.StepSeconds(0.5f);
+        Assert.True(Popup.CanClaim);
+        _game.Tap(Popup.claimBtn);
+        _game.Host.StepSeconds(1.5f);
+    }
 
     /// <summary>Opens the menu, gives the server's answer a few frames to arrive and the panel its opening.</summary>
     private void Start()
@@ -99,12 +114,15 @@ public sealed class DailyRewardTests : IDisposable
             var before = Snapshot();
             var kindBefore = adds.Value.Kind is { } k ? RewardHost.Wallet.GetBooster(k) : 0;
             _game.Tap(panel.claimButton);
+            // Nothing is granted (or stored) until the popup's flight has landed.
+            Assert.Equal(before, Snapshot());
+            Assert.Equal(lit, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
+            ClaimInPopup();
             var after = Snapshot();
             Assert.Equal((label, adds.Value.Coins, adds.Value.Boosters), (label, after.Coins - before.Coins, after.AllBoosters - before.AllBoosters));
             if (adds.Value.Kind is { } kind) Assert.Equal(kindBefore + adds.Value.Boosters, RewardHost.Wallet.GetBooster(kind));
             Assert.Equal((lit + 1) % 7, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
             Assert.Equal(StoredDate.FormatDay(Day1.AddDays(day.Value)), _game.Store.GetString(DailyRewardController.KEY_LAST_CLAIM_DATE));
-            _game.Host.StepSeconds(0.3f);
             Assert.False(panel.panel!.ActiveSelf, label);
         }
         // A player's days never write the developer's offset.
@@ -118,6 +136,7 @@ public sealed class DailyRewardTests : IDisposable
         var coins = RewardHost.Wallet.GetCoin();
         Panel.OnClaimClicked();
         Panel.OnClaimClicked();
+        ClaimInPopup();
         Assert.Equal(coins + 100, RewardHost.Wallet.GetCoin());
         Assert.Equal(1, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
     }
@@ -143,20 +162,18 @@ public sealed class DailyRewardTests : IDisposable
     }
 
     [Fact]
-    public void A_day_without_a_configuration_gives_nothing_and_its_claim_is_still_stored()
+    public void A_day_without_a_configuration_shows_nothing_to_win_and_its_claim_is_still_stored()
     {
         _game.Store.SetInt(DailyRewardController.KEY_NEXT_DAY_INDEX, 6);
         Start();
         Panel.dayRewards.RemoveAt(6);
-        RewardReveal? shown = null;
-        Action? claim = null;
-        Panel.reveal = (r, c) => (shown, claim) = (r, c);
         var before = Snapshot();
 
         _game.Tap(Panel.claimButton);
 
-        Assert.Equal(new RewardReveal(RevealKind.Coin, 0, BoosterType.Freeze, null), shown);
-        claim!();
+        Assert.Equal(BuyBoosterPanelAnimator.RewardVisualType.Coin, Popup.displayedType);
+        Assert.Equal("0", Popup.amountText!.Text);
+        ClaimInPopup();
         Assert.Equal(before, Snapshot());
         Assert.True(_game.Host.Log.Contains(LogLevel.Warning, "[DailyReward] Day 7 chưa cấu hình DayRewardConfig."));
         Assert.Equal(0, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
@@ -179,23 +196,20 @@ public sealed class DailyRewardTests : IDisposable
         Start();
         Panel.dayRewards[0] = cfg;
         cfg.revealIcon = Sprite.CreateSolid(Color.White, name: "reveal");
-        RewardReveal? shown = null;
-        Action? claim = null;
-        Panel.reveal = (r, c) => (shown, claim) = (r, c);
         var before = Snapshot();
 
         _game.Tap(Panel.claimButton);
 
-        Assert.Equal(kind, shown!.Value.Kind);
-        Assert.Equal(amount, shown.Value.Amount);
+        Assert.Equal(kind == RevealKind.Coin ? BuyBoosterPanelAnimator.RewardVisualType.Coin : BuyBoosterPanelAnimator.RewardVisualType.Booster, Popup.displayedType);
+        Assert.Equal(kind == RevealKind.Coin ? $"{amount}" : $"x{amount}", Popup.amountText!.Text);
         // Every booster kind shows its own icon; a day of coins (or an empty random pool) shows its own picture.
         var expectedIcon = booster is { } b && !(cfg.randomBooster && cfg.boosterPool!.Count == 0) ? Panel.IconForBooster(b) : cfg.revealIcon;
         Assert.NotNull(expectedIcon);
-        Assert.Same(expectedIcon, shown.Value.Icon);
+        Assert.Same(expectedIcon, Popup.boosterIcon!.Sprite);
         Assert.Equal(before, Snapshot());
         Assert.Equal(0, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
 
-        claim!();
+        ClaimInPopup();
         var after = Snapshot();
         Assert.Equal(before.Coins + (cfg.GivesCoins ? cfg.coinAmount : 0), after.Coins);
         Assert.Equal(before.AllBoosters + (cfg.GivesBoosters ? cfg.boosterAmount : 0), after.AllBoosters);

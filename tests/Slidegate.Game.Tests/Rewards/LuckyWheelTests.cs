@@ -114,6 +114,12 @@ public sealed class LuckyWheelTests : IDisposable
             Assert.Equal(paid, SliceDrawnUnderPointer());
             Assert.Equal(paid, Wheel.CurrentIndexUnderPointer);
             AssertPaid(Wheel.rewards[paid], before, Snapshot());
+
+            // The popup reveals what was paid; the player claims it before the next spin.
+            _game.Host.StepSeconds(0.5f);
+            _game.Tap(Wheel.rewardPanel!.claimBtn);
+            _game.Host.StepSeconds(1.5f);
+            AssertPaid(Wheel.rewards[paid], before, Snapshot());
         }
         Assert.True(drawn.Count >= 4, $"only slices {string.Join(",", drawn)} were drawn");
         Assert.Equal(0, _game.Store.GetInt(KEY_REMAIN));
@@ -158,8 +164,9 @@ public sealed class LuckyWheelTests : IDisposable
     public void Each_prize_is_granted_by_its_first_flag_and_the_icon_shown_is_its_own(RewardEntry slice, int coins, int boosters, string boosterKey)
     {
         _game.Open(LuckyWheelScene.Name);
-        RewardReveal? shown = null;
-        Wheel.reveal = r => shown = r;
+        var popup = Wheel.rewardPanel!;
+        var earlierGrants = 0;
+        popup.SetOnClaim(() => earlierGrants++);
         var before = Snapshot();
         var stockBefore = boosterKey.Length > 0 ? _game.Store.GetInt(boosterKey) : 0;
 
@@ -170,14 +177,24 @@ public sealed class LuckyWheelTests : IDisposable
         Assert.Equal(before.Boosters + boosters, after.Boosters);
         if (boosterKey.Length > 0) Assert.Equal(stockBefore + 1, _game.Store.GetInt(boosterKey));
         Assert.Equal(slice.Kind == SliceKind.InfiniteHeart, after.Unlimited);
-        Assert.NotNull(shown);
-        Assert.Equal(slice.Kind == SliceKind.SecretChest, shown.Value.SecretBox);
+        var shown = Wheel.LastReveal!.Value;
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(slice.Kind == SliceKind.SecretChest, shown.SecretBox);
+        Assert.Equal(slice.Kind == SliceKind.Coin || slice.Kind == SliceKind.None ? $"{coins}" : "x1", popup.amountText!.Text);
         if (slice.Kind is SliceKind.Booster or SliceKind.RandomBooster or SliceKind.SecretChest)
         {
             // Every booster kind has its own icon: an extend-time or red-rocket prize never shows the last reward's.
-            Assert.NotNull(shown.Value.Icon);
-            Assert.Same(Wheel.IconForBooster(shown.Value.Booster), shown.Value.Icon);
+            Assert.NotNull(shown.Icon);
+            Assert.Same(Wheel.IconForBooster(shown.Booster), popup.boosterIcon!.Sprite);
+            Assert.Equal(shown.Booster, popup.currentBoosterType);
         }
+        // The prize is already granted: the popup's claim must not run an earlier caller's grant.
+        Assert.False(popup.HasClaimAction);
+        _game.Host.StepSeconds(0.5f);
+        _game.Tap(popup.claimBtn);
+        _game.Host.StepSeconds(1.5f);
+        Assert.Equal(0, earlierGrants);
+        Assert.Equal(after, Snapshot());
         if (slice.Kind == SliceKind.None) Assert.True(_game.Host.Log.Contains(LogLevel.Warning, "[LuckyWheel] Reward has no effect configured."));
     }
 
@@ -194,7 +211,7 @@ public sealed class LuckyWheelTests : IDisposable
     public void Without_its_popup_the_wheel_still_grants_the_spin_it_took()
     {
         _game.Open(LuckyWheelScene.Name);
-        Wheel.reveal = null;
+        Wheel.rewardPanel = null;
         var coins = RewardHost.Wallet.GetCoin();
 
         Wheel.OnWheelStopped(new RewardEntry { coinAmount = 500 });

@@ -3,6 +3,7 @@ using Slidegate.Engine.Ads;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
 using Slidegate.Game.Progress;
+using Slidegate.Game.Progress.DailyQuests;
 using Slidegate.Game.Scenes;
 using Slidegate.Game.Tests.Menus;
 using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
@@ -16,7 +17,7 @@ public sealed class MenuRewardsTests : IDisposable
 
     public void Dispose() => _menu?.Dispose();
 
-    private MenuRun Open(string seed)
+    private MenuRun Open(string seed, bool packaged = false)
     {
         var settings = new SettingsData();
         foreach (var entry in seed.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -25,7 +26,7 @@ public sealed class MenuRewardsTests : IDisposable
             if (int.TryParse(value, out var number)) settings.Ints[key] = number;
             else settings.Strings[key] = value;
         }
-        _menu = new MenuRun(settings: settings);
+        _menu = new MenuRun(settings: settings, packagedLevels: packaged);
         return _menu;
     }
 
@@ -180,20 +181,52 @@ public sealed class MenuRewardsTests : IDisposable
     [InlineData(5000, BoosterType.Rocket, 3800, 3)]
     public void The_shop_sells_one_booster_for_its_price(int coins, BoosterType kind, int coinsAfter, int stockAfter)
     {
-        Open($"COIN={coins}");
+        // Today's quests include buying a booster in the shop.
+        Open($"COIN={coins} DAILY_QUEST_DATE=01/15/2026 DAILY_QUEST_IDS=19,1,2,4,5", packaged: true);
+        Assert.True(DailyQuestManager.Instance!.HasQuestToday(19));
         _menu!.Tap(Tabs.btShop);
         Host.StepSeconds(0.2f);
+        var popup = Shop.buyPanel!;
+        var earlierGrants = 0;
+        popup.SetOnClaim(() => earlierGrants++);
 
         _menu.Tap(BuyButton(kind));
 
+        // The booster is in the wallet before anything is shown.
         Assert.Equal(coinsAfter, Wallet.GetCoin());
         Assert.Equal(stockAfter, Wallet.GetBooster(kind));
         var refused = coinsAfter == coins;
+        Assert.Equal(!refused, DailyQuestManager.Instance.IsTaskCompleted(19));
         Assert.Equal(refused ? ["Not enough coin!"] : [], TextPopups.OnScreen());
+        Assert.Equal(!refused, popup.GameObject.ActiveSelf);
+        if (!refused)
+        {
+            Assert.Equal("x1", popup.amountText!.Text);
+            Assert.Same(kind switch { BoosterType.Freeze => Shop.freezeSprite, BoosterType.Hammer => Shop.hammerSprite, _ => Shop.rocketSprite },
+                popup.boosterIcon!.Sprite);
+            Host.StepSeconds(0.5f);
+            _menu.Tap(popup.claimBtn);
+            Host.StepSeconds(1.5f);
+            Assert.Equal(0, earlierGrants);
+            Assert.Equal(stockAfter, Wallet.GetBooster(kind));
+        }
         Host.StepSeconds(2.1f);
         Assert.Empty(TextPopups.OnScreen());
         var stockText = Shop.GetComponentsInChildren<BoosterStockLabel>().Single(l => l.kind == kind).label!.Text;
         Assert.Equal($"You have {stockAfter}", stockText);
+    }
+
+    [Fact]
+    public void Without_its_popup_the_shop_still_gives_what_it_sold()
+    {
+        Open("COIN=1000");
+        _menu!.Tap(Tabs.btShop);
+        Shop.buyPanel = null;
+
+        _menu.Tap(Shop.btBooster1);
+
+        Assert.Equal(100, Wallet.GetCoin());
+        Assert.Equal(3, Wallet.GetFreeze());
     }
 
     // ---- tabs and settings ----

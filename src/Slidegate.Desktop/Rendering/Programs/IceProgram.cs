@@ -8,7 +8,8 @@ namespace Slidegate.Desktop.Rendering.Programs;
 /// <summary>
 /// The ice coat. Its pale colour is the material's own "_BaseColor"; a colour the renderer's property block holds
 /// (a frozen gate keeps its gate colour there) tints the ice instead of replacing it, so a frozen gate still shows
-/// whose gate it is. "_Opacity" is how opaque the ice is where it faces the eye; it turns opaque toward its rim.
+/// whose gate it is; ice over a block carries the block's colour as "_InsideBG_ColorA" and is tinted by it the same
+/// way. "_Opacity" is how opaque the ice is where it faces the eye; it turns opaque toward its rim.
 /// </summary>
 internal sealed class IceProgram : GlProgram
 {
@@ -39,6 +40,8 @@ internal sealed class IceProgram : GlProgram
         var tint = Color.White;
         var tinted = block is not null
             && (block.TryGetColor(BlockShaders.BaseColor, out tint) || block.TryGetColor(BoardShaders.Color, out tint));
+        // Ice over a crystal carries the crystal's colour: a frozen block stays readable as its colour.
+        tinted = tinted || values.Material.TryGetColor(BlockShaders.InsideBgColorA, out tint);
         tint = ToneMap.Normalize(tint);
         if (!IsValid) return Flat(tinted ? Color.Lerp(ice, tint with { A = ice.A }, TintShare) : ice);
 

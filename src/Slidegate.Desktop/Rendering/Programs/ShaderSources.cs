@@ -127,7 +127,7 @@ internal static class ShaderSources
     /// The crystal block: an inside colour seen through glossy facets. The renderer's world box (centre and half
     /// size) lets each face shade by where it is on the piece: a top face bright with a gloss streak toward its far
     /// left corner, sides deepening toward the board, light catching on the bevels. Then a sky reflection and rim
-    /// at grazing angles, a highlight, a slow sparkle of tiny world-space cells and, for marked blocks, stars
+    /// at grazing angles, a highlight, a few slow glints (small soft stars on each face) and, for marked blocks, stars
     /// projected on the three world planes.
     /// </summary>
     public const string Crystal = """
@@ -202,9 +202,24 @@ internal static class ShaderSources
 
             if (sparkleIntensity > 0.0)
             {
-                float h = hash13(floor(fragWorld * 14.0));
-                float twinkle = pow(max(sin(time * (0.6 + sparkleSpeed * 20.0) + h * 6.2832), 0.0), 16.0);
-                color += vec3(step(0.94, h) * twinkle * sparkleIntensity * 0.45);
+                // Glints: a few cells of a coarse grid on the face's own plane each hold a small four-pointed star
+                // with a soft core, never thinner than about a pixel (so it reads as a glint, not a dead pixel).
+                vec2 q = (an.y >= an.x && an.y >= an.z ? fragWorld.xz : (an.x >= an.z ? fragWorld.zy : fragWorld.xy)) * 3.0;
+                vec2 cell = floor(q);
+                float h = hash13(vec3(cell, floor(dot(n, vec3(1.0, 2.0, 3.0)) * 2.0)));
+                if (h > 0.9)
+                {
+                    vec2 centre = vec2(hash13(vec3(cell, 7.0)), hash13(vec3(cell, 13.0))) * 0.5 + 0.25;
+                    vec2 d = abs(fract(q) - centre);
+                    float px = max(max(fwidth(q.x), fwidth(q.y)), 1e-4);
+                    float core = 1.0 - smoothstep(0.0, max(0.08, 1.6 * px), length(d));
+                    float thick = max(0.025, 0.8 * px);
+                    float reach = clamp(max(0.24, 5.0 * px), 0.0, 0.25);
+                    float arms = max((1.0 - smoothstep(0.0, thick, d.x)) * (1.0 - smoothstep(0.0, reach, d.y)),
+                                     (1.0 - smoothstep(0.0, thick, d.y)) * (1.0 - smoothstep(0.0, reach, d.x)));
+                    float twinkle = 0.35 + 0.65 * pow(max(sin(time * (0.6 + sparkleSpeed * 20.0) + h * 62.83), 0.0), 4.0);
+                    color += vec3(max(core, arms * 0.75) * twinkle * min(sparkleIntensity, 1.0) * 0.85);
+                }
             }
 
             if (starOverlay > 0.0)

@@ -156,10 +156,22 @@ public sealed partial class MapGenerator
             state.rends.Add(renderer);
             state.originals.Add([.. current]);
             renderer.Materials = replace
-                ? [.. Enumerable.Range(0, Math.Max(1, current.Length)).Select(_ => iceOverlayMaterial.Copy())]
+                ? [.. Enumerable.Range(0, Math.Max(1, current.Length)).Select(i => IceOver(i < current.Length ? current[i] : null))]
                 : [.. current, iceOverlayMaterial.Copy()];
         }
         state.applied = true;
+    }
+
+    /// <summary>
+    /// A copy of the ice for one material it covers, carrying the covered crystal's colour, so the renderer can
+    /// tint the ice with it and a frozen block still shows its colour.
+    /// </summary>
+    private Material IceOver(Material? covered)
+    {
+        var ice = iceOverlayMaterial!.Copy();
+        if (covered is not null && covered.TryGetColor(BlockShaders.InsideBgColorA, out var colour))
+            ice.SetColor(BlockShaders.InsideBgColorA, colour);
+        return ice;
     }
 
     private static void RestoreIce(GameObject? obj)

@@ -175,7 +175,19 @@ public static class BlockTemplates
         var tooth = BlockMeshes.BevelledBox(new Vector3(0.05f, 0.04f, 0.08f), 0.01f);
         AddMesh(key.Transform, BlockParts.PartMesh, tooth, material, new Vector3(0.16f, 0f, -0.06f), Quaternion.Identity, Vector3.One);
         AddMesh(key.Transform, BlockParts.PartMesh, tooth, material, new Vector3(0.22f, 0f, -0.06f), Quaternion.Identity, Vector3.One);
+        // A dark rim around every piece, so a golden key reads on a yellow block as well as on any other.
+        foreach (var renderer in key.GetComponentsInChildren<MeshRenderer>())
+        {
+            renderer.Outlined = true;
+            renderer.OutlineColor = KeyRimColor;
+            renderer.OutlineScale = KeyRimScale;
+        }
     }
+
+    /// <summary>The rim drawn around a block's key.</summary>
+    public static readonly Color KeyRimColor = new(0.3f, 0.16f, 0.02f, 1f);
+
+    public const float KeyRimScale = 1.3f;
 
     /// <summary>
     /// A round bomb with a fuse and a spark; the seconds lie on its top. The tag "Bomb" is on this part, not on the

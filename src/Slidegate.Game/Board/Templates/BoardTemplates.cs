@@ -15,6 +15,9 @@ public static class BoardTemplates
     public static readonly Color WallColor = new(0.36f, 0.40f, 0.52f);
     public static readonly Color CornerColor = new(0.29f, 0.33f, 0.45f);
 
+    /// <summary>The seams between floor tiles: a little darker than the tiles, so the board reads as one floor.</summary>
+    public static readonly Color GroutColor = new(0.74f, 0.72f, 0.67f);
+
     private const float WallReference = 0.52f;
     private const float CornerReference = 0.265f;
     private const float CornerHeightReference = 0.7f;
@@ -27,10 +30,11 @@ public static class BoardTemplates
     public static BoardTemplateSet Create()
     {
         var floor = new Material(Shader.Standard, "Floor") { Color = FloorColor };
+        var grout = new Material(Shader.Standard, "Grout") { Color = GroutColor };
         var wall = new Material(Shader.Standard, "Wall") { Color = WallColor };
         var corner = new Material(Shader.Standard, "Corner") { Color = CornerColor };
         return new BoardTemplateSet(
-            Floor: new Template("Floor", () => Floor(floor)),
+            Floor: new Template("Floor", () => Floor(floor, grout)),
             Wall: new Template("Wall", () => Wall(wall)),
             Corner: new Template("Corner", () => Corner(corner)),
             WallCorner: new Template("WallCorner", () => WallCorner(wall)));
@@ -38,13 +42,15 @@ public static class BoardTemplates
 
     /// <summary>
     /// A tile whose top is the root's origin + 0.2 (the builder places tiles at y −0.2), with a thin seam to its
-    /// neighbours. Its collision box on the "Floor" layer fills the whole cell, seam included, so that effect
+    /// neighbours; a slab under it fills the whole cell a little lower, so the seam shows grout rather than
+    /// whatever lies behind the board. Its collision box on the "Floor" layer fills the whole cell, seam included, so that effect
     /// particles bounce and come to rest on the board instead of falling through it.
     /// </summary>
-    private static GameObject Floor(Material material)
+    private static GameObject Floor(Material material, Material grout)
     {
         var root = new GameObject("Floor") { Layer = BoardLayers.Floor };
         AddMesh(root, "Tile", Mesh.Cube, material, new Vector3(0f, 0.1f, 0f), new Vector3(0.96f, 0.2f, 0.96f));
+        AddMesh(root, "Grout", Mesh.Cube, grout, new Vector3(0f, 0.09f, 0f), new Vector3(1f, 0.18f, 1f));
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, FloorTileHeight / 2f, 0f);
         box.Size = new Vector3(1f, FloorTileHeight, 1f);
@@ -90,6 +96,11 @@ public static class BoardTemplates
         // The cylinder mesh is two units tall.
         AddMesh(root, "Post", Mesh.Cylinder, material, new Vector3(0f, (bottom + top) / 2f, 0f),
             new Vector3(0.5f / CornerReference, (top - bottom) / 2f, 0.5f / CornerReference));
+        // A square foot under the round post, up to just below the floor's top: nothing behind the board shows
+        // in the post's corners.
+        var foot = -0.01f / CornerHeightReference;
+        AddMesh(root, "Foot", Mesh.Cube, material, new Vector3(0f, (bottom + foot) / 2f, 0f),
+            new Vector3(0.5f / CornerReference, foot - bottom, 0.5f / CornerReference));
         return root;
     }
 

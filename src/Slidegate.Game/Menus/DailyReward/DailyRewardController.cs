@@ -47,11 +47,8 @@ public sealed class DailyRewardController : Behaviour
     public Sprite? extendTimeIcon;
     public Sprite? redRocketIcon;
 
-    /// <summary>
-    /// Shows the reward and sets the claim action the popup raises when its flight has landed; none means the
-    /// reward is granted at once without a reveal.
-    /// </summary>
-    public Action<RewardReveal, Action>? reveal;
+    /// <summary>Reveals the day's reward; its claim, when the flight has landed, grants it. Without it the grant is at once.</summary>
+    public BuyBoosterPanelAnimator? buyPanel;
 
     private readonly List<DayRewardItem> dayItems = [];
     private Sequence? currentSeq;
@@ -163,7 +160,7 @@ public sealed class DailyRewardController : Behaviour
             UpdateRewardUI();
         }
 
-        if (reveal is null)
+        if (!buyPanel.Exists())
         {
             Claim();
             return;
@@ -174,7 +171,7 @@ public sealed class DailyRewardController : Behaviour
             : cfg is null
                 ? new RewardReveal(RevealKind.Coin, 0, PlayerDataManager.BoosterType.Freeze, icon)
                 : new RewardReveal(RevealKind.Booster, Math.Max(1, cfg.boosterAmount), PlayerDataManager.BoosterType.Freeze, icon);
-        reveal(shown, Claim);
+        shown.ShowIn(buyPanel, Claim);
     }
 
     public void GrantConfig(DayRewardConfig? cfg, int dayIndex, PlayerDataManager.BoosterType? chosen)

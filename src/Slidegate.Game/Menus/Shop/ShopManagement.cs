@@ -25,11 +25,8 @@ public sealed class ShopManagement : Behaviour
     public Sprite? hammerSprite;
     public Sprite? rocketSprite;
 
-    /// <summary>Reveals a booster already granted (clearing any claim action of an earlier reward); none skips the reveal.</summary>
-    public Action<RewardReveal>? reveal;
-
-    /// <summary>Told of every purchase (the daily quests count them); may be none.</summary>
-    public Action? onPurchased;
+    /// <summary>Reveals the bought booster, which is already in the wallet; without it the booster is still given.</summary>
+    public BuyBoosterPanelAnimator? buyPanel;
 
     protected override void Start()
     {
@@ -65,11 +62,10 @@ public sealed class ShopManagement : Behaviour
             else Log.Info(NotEnoughCoinText);
             return false;
         }
+        if (DailyQuestManager.Instance is { } quests) quests.OnBoosterPurchasedInShop();
         wallet.AddBooster(type, 1);
-        DailyQuestManager.Instance?.OnBoosterPurchasedInShop();
-        onPurchased?.Invoke();
         // The popup's flight effect is the freeze's for every purchase; the icon is the bought booster's.
-        reveal?.Invoke(new RewardReveal(RevealKind.Booster, 1, PlayerDataManager.BoosterType.Freeze, icon));
+        if (buyPanel.Exists()) new RewardReveal(RevealKind.Booster, 1, PlayerDataManager.BoosterType.Freeze, icon).ShowIn(buyPanel, null);
         return true;
     }
 }

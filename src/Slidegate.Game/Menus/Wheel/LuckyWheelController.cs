@@ -51,8 +51,8 @@ public sealed partial class LuckyWheelController : Behaviour
     public TextLabel? textRemain;
     public int dailyGrant = 1000;
 
-    /// <summary>Shows a prize that is already granted; none means the prize is granted without a reveal.</summary>
-    public Action<RewardReveal>? reveal;
+    /// <summary>Reveals the prize, which is already granted; without it the prize is still granted.</summary>
+    public BuyBoosterPanelAnimator? rewardPanel;
 
     private int spinsRemain;
     private int spinsTotalToday;
@@ -64,6 +64,9 @@ public sealed partial class LuckyWheelController : Behaviour
     public int SpinsRemain => spinsRemain;
     public bool IsSpinning => isSpinning;
     public int CurrentIndexUnderPointer => currentIndexUnderPointer;
+
+    /// <summary>How the last prize was (or would have been) revealed.</summary>
+    public RewardReveal? LastReveal { get; private set; }
 
     /// <summary>The slice drawn by the last spin, from its start; −1 before any.</summary>
     public int LastDrawnIndex { get; private set; } = -1;
@@ -210,12 +213,13 @@ public sealed partial class LuckyWheelController : Behaviour
             return;
         }
         var shown = Grant(reward, wallet);
-        if (reveal is null)
+        LastReveal = shown;
+        if (!rewardPanel.Exists())
         {
             Log.Error($"{LogPrefix} rewardPanel is NOT assigned.");
             return;
         }
-        reveal(shown);
+        shown.ShowIn(rewardPanel, null);
     }
 
     private RewardReveal Grant(RewardEntry reward, PlayerDataManager wallet)
