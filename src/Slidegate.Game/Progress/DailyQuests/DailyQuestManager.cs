@@ -90,9 +90,20 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
 
     // ---- today's quest states ----
 
-    public bool HasQuestToday(int questId) => currentQuests.Any(q => q.id == questId);
+    // Loops rather than lambdas: the play-time timers ask these every frame, and a capturing lambda is an allocation.
+    public bool HasQuestToday(int questId)
+    {
+        foreach (var quest in currentQuests)
+            if (quest.id == questId) return true;
+        return false;
+    }
 
-    public int FindIndexByQuestId(int questId) => states.FindIndex(s => s.questId == questId);
+    public int FindIndexByQuestId(int questId)
+    {
+        for (var i = 0; i < states.Count; i++)
+            if (states[i].questId == questId) return i;
+        return -1;
+    }
 
     /// <summary>That quest is today's and completed.</summary>
     public bool IsTaskCompleted(int questId) => FindIndexByQuestId(questId) is >= 0 and var i && states[i].completed;
