@@ -1,71 +1,106 @@
 using BenchmarkDotNet.Attributes;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Dragging;
-using Slidegate.Game.Scenes;
+using Slidegate.Game.Board.Models;
 
 namespace Slidegate.Bench;
 
 /// <summary>
-/// One frame of a fast drag on the largest packaged level: the finger swings across a whole row every frame, so the
-/// block marches some eighty collision-tested steps (a rigid-body sweep and a box overlap each) per frame, while the
-/// rest of the scene (the other blocks, tweens, the interface) runs its frame as in the game.
+/// One frame of a fast drag: the finger swings from one end of the block's longest open run to the other every
+/// frame, so the block marches across the whole run in collision-tested steps (a rigid-body sweep and box overlaps
+/// each) while the rest of the scene (the other blocks, the clock, the bombs, tweens, the interface) runs its frame
+/// as in the game. The block and its run are chosen from the board, so the benchmark follows the level set.
 /// </summary>
 [MemoryDiagnoser]
 public class DragFrameBenchmark
 {
-    /// <summary>The largest packaged level (12 × 7) and the block on its longest open row (row 2, columns 1 to 5).</summary>
-    private const int Level = 4;
-    private const int Row = 2;
-    private const int FirstColumn = 1;
-    private const int LastColumn = 5;
-
-    private HeadlessHost _host = null!;
+    private LevelHost _level = null!;
+    private MobileDraggableBlock _block = null!;
     private Vector2 _left;
     private Vector2 _right;
     private bool _toRight;
+    private float _lastX;
+
+    /// <summary>The packaged level: 44 (the frame-rate target's) and the largest one.</summary>
+    [ParamsSource(nameof(Levels))]
+    public int Level { get; set; }
+
+    public static IEnumerable<int> Levels() => LevelHost.MeasuredLevels();
 
     [GlobalSetup]
     public void Setup()
     {
-        var settings = new SettingsData();
-        settings.Ints["CurrentLevel"] = Level;
-        _host = new HeadlessHost(new HeadlessOptions
+        _level = new LevelHost(Level);
+        foreach (var (block, from, to) in Runs(_level))
         {
-            InitialSettings = settings,
-            Scenes = [new SceneDefinition(MainScene.Name, MainScene.Build)],
-        });
-        _host.LoadScene(MainScene.Name);
-        _host.Step();
-
-        var builder = MapGenerator.Instance ?? throw new InvalidOperationException("No board.");
-        int rows = builder.rows, cols = builder.cols;
-        var block = EngineObject.FindObjectsByType<MobileDraggableBlock>()
-            .FirstOrDefault(b => BoardCoordinates.WorldToCell(b.Transform.Position, rows, cols) == new GridPoint(3, Row))
-            ?? throw new InvalidOperationException($"Level {Level} has no block at row {Row}, column 3.");
-
-        var camera = Camera.Main!;
-        Vector2 Screen(Vector3 p) { var s = camera.WorldToScreenPoint(p with { Y = 0f }); return new Vector2(s.X, s.Y); }
-        // Just short of the walls, so that the march never stops early and no axis locks.
-        _left = Screen(BoardCoordinates.CellCenter(Row, FirstColumn, rows, cols) + new Vector3(0.02f, 0f, 0f));
-        _right = Screen(BoardCoordinates.CellCenter(Row, LastColumn, rows, cols) - new Vector3(0.02f, 0f, 0f));
-
-        _host.TouchDown(Screen(block.Transform.Position));
-        _host.Step();
-        if (MobileDraggableBlock.BlockBeingDragged != block) throw new InvalidOperationException("The block did not take the drag.");
-        _host.TouchMove(_left);
-        _host.Step();
+            var position = block.Transform.Position;
+            // Just short of the run's ends, so that the march never stops early and no axis locks.
+            _left = _level.ScreenOf(position + new Vector3(from + 0.02f, 0f, 0f));
+            _right = _level.ScreenOf(position + new Vector3(to - 0.02f, 0f, 0f));
+            _level.Host.TouchDown(_level.ScreenOf(position));
+            _level.Host.Step();
+            if (MobileDraggableBlock.BlockBeingDragged != block)
+            {
+                _level.Host.TouchUp();
+                _level.Host.Step();
+                continue;
+            }
+            _block = block;
+            break;
+        }
+        if (_block is null) throw new InvalidOperationException($"Level {Level} has no block that takes a drag along an open run.");
+        _level.WindBombs();
+        _level.Host.TouchMove(_left);
+        _level.Host.Step();
+        _lastX = _block.Transform.Position.X;
+        Console.WriteLine($"// Level {Level} ({_level.Rows} x {_level.Cols}): {_block.GameObject.Name} dragged across {Math.Abs((_right - _left).X):0} px, "
+            + $"{_level.Host.World.Objects.Count} objects.");
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup() => _level.Dispose();
 
     [Benchmark]
     public void FastDragFrame()
     {
         _toRight = !_toRight;
-        _host.TouchMove(_toRight ? _right : _left);
-        _host.Step();
+        _level.Host.TouchMove(_toRight ? _right : _left);
+        _level.Host.Step();
+        // Still the case it claims to be: the drag held, the block marching, the level running.
+        if (MobileDraggableBlock.BlockBeingDragged != _block) throw new InvalidOperationException("The drag has ended.");
+        var x = _block.Transform.Position.X;
+        if (x == _lastX) throw new InvalidOperationException("The dragged block no longer moves.");
+        _lastX = x;
+        _level.EnsureRunning();
+    }
+
+    /// <summary>
+    /// The blocks (free to move) by the length of their open run along their row, longest first: how far (in cells)
+    /// each can go left (negative) and right before a wall, a gate, a pillar or another block.
+    /// </summary>
+    private static IEnumerable<(MobileDraggableBlock Block, int From, int To)> Runs(LevelHost level)
+    {
+        var grid = level.Builder.gridMap ?? throw new InvalidOperationException("No grid.");
+        var blocks = level.Blocks;
+        var taken = new HashSet<GridPoint>();
+        foreach (var b in blocks) taken.UnionWith(b.GetOccupiedCells());
+        var runs = new List<(MobileDraggableBlock, int, int)>();
+        foreach (var block in blocks)
+        {
+            var own = block.GetOccupiedCells();
+            bool Free(int shift) => own.All(c =>
+            {
+                var x = c.X + shift;
+                var moved = new GridPoint(x, c.Y);
+                return c.Y >= 0 && c.Y < grid.Length && x >= 0 && x < grid[c.Y].Length && grid[c.Y][x] == GridValue.Floor
+                    && (!taken.Contains(moved) || own.Contains(moved));
+            });
+            int from = 0, to = 0;
+            while (Free(from - 1)) from--;
+            while (Free(to + 1)) to++;
+            if (to - from >= 2) runs.Add((block, from, to));
+        }
+        return runs.OrderByDescending(r => r.Item3 - r.Item2);
     }
 }

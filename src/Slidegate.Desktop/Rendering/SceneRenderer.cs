@@ -232,17 +232,28 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The inverted hull: the mesh again, grown by the outline scale about its centre, with its front faces culled,
-    /// so that only the rim around the body shows once the body is drawn over it.
+    /// The inverted hull: the mesh's own outline hull, or else the mesh again grown by the outline scale about its
+    /// centre, with its front faces culled, so that only the rim around the body shows once the body is drawn over it.
     /// </summary>
     private void DrawHull(in DrawItem item)
     {
         var renderer = item.Renderer;
-        var centre = renderer.Mesh.LocalBounds.Center;
-        var grow = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(renderer.OutlineScale) * Matrix4x4.CreateTranslation(centre);
-        var hull = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(grow * item.Model));
+        var mesh = item.Mesh;
+        Matrix4x4 hull;
+        if (renderer.Mesh.OutlineHull is { } own && _meshes.TryGet(own, _frame, out var ownGpu))
+        {
+            // A hull of its own (a block's whole shape grown evenly): drawn where the mesh is.
+            mesh = ownGpu;
+            hull = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(item.Model));
+        }
+        else
+        {
+            var centre = renderer.Mesh.LocalBounds.Center;
+            var grow = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateScale(renderer.OutlineScale) * Matrix4x4.CreateTranslation(centre);
+            hull = RaylibSpace.ToRaylib(RaylibSpace.ModelMatrix(grow * item.Model));
+        }
         Rlgl.SetCullFace(item.Inverted ? CullBack : CullFront);
-        Raylib.DrawMesh(item.Mesh, _programs.PrepareOutline(renderer.OutlineColor, item.Material, renderer.PropertyBlock), hull);
+        Raylib.DrawMesh(mesh, _programs.PrepareOutline(renderer.OutlineColor, item.Material, renderer.PropertyBlock), hull);
         Rlgl.SetCullFace(CullBack);
     }
 

@@ -172,7 +172,7 @@ internal sealed class ColliderGrid
     private List<Collider> EndGather()
     {
         for (var i = 0; i < _large.Count; i++) Take(_large[i]);
-        _found.Sort(ByCreation.Instance);
+        _found.Sort(s_byCreation);
         return _found;
     }
 
@@ -221,12 +221,8 @@ internal sealed class ColliderGrid
         return true;
     }
 
-    private sealed class ByCreation : IComparer<Collider>
-    {
-        public static readonly ByCreation Instance = new();
-
-        public int Compare(Collider? a, Collider? b) => a!.Sequence.CompareTo(b!.Sequence);
-    }
+    // A cached delegate: sorting through an IComparer makes a new delegate on every sort.
+    private static readonly Comparison<Collider> s_byCreation = static (a, b) => a.Sequence.CompareTo(b.Sequence);
 }
 
 /// <summary>Where a collider is filed in the grid.</summary>

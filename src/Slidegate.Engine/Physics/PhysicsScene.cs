@@ -325,16 +325,12 @@ public sealed class PhysicsScene : IFrameSystem
         return true;
     }
 
-    internal static void SortByDistance(RaycastHit[] hits, int count) => Array.Sort(hits, 0, count, ByDistance.Instance);
+    // A cached delegate: sorting through an IComparer makes a new delegate on every sort.
+    internal static void SortByDistance(RaycastHit[] hits, int count) => hits.AsSpan(0, count).Sort(s_byDistance);
 
-    private sealed class ByDistance : IComparer<RaycastHit>
+    private static readonly Comparison<RaycastHit> s_byDistance = static (a, b) =>
     {
-        public static readonly ByDistance Instance = new();
-
-        public int Compare(RaycastHit a, RaycastHit b)
-        {
-            var byDistance = a.Distance.CompareTo(b.Distance);
-            return byDistance != 0 ? byDistance : a.Collider.Sequence.CompareTo(b.Collider.Sequence);
-        }
-    }
+        var byDistance = a.Distance.CompareTo(b.Distance);
+        return byDistance != 0 ? byDistance : a.Collider.Sequence.CompareTo(b.Collider.Sequence);
+    };
 }

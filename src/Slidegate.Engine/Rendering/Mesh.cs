@@ -49,6 +49,12 @@ public sealed class Mesh
     public Vector2[]? Uv { get; }
     public Bounds LocalBounds { get; }
 
+    /// <summary>
+    /// A hull made for this mesh's outline (its shape grown evenly on every side), drawn in its place when a renderer
+    /// outlines it; none grows the mesh itself by the renderer's outline scale, which suits convex shapes only.
+    /// </summary>
+    public Mesh? OutlineHull { get; set; }
+
     public static readonly Mesh Cube = new("Cube", PrimitiveShape.Cube);
     public static readonly Mesh Quad = new("Quad", PrimitiveShape.Quad);
     public static readonly Mesh Plane = new("Plane", PrimitiveShape.Plane);

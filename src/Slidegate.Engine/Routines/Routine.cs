@@ -11,6 +11,10 @@ public sealed class Routine
     private readonly Stack<IEnumerator> _stack = new();
     private RoutineWait? _wait;
 
+    // Yielding null waits a frame; one wait object per routine serves every such yield, so a routine that runs every
+    // frame allocates nothing.
+    private WaitForNextFrame? _nextFrame;
+
     internal Routine(Behaviour? owner, IEnumerator body)
     {
         Owner = owner;
@@ -58,7 +62,7 @@ public sealed class Routine
                         _wait = wait;
                         break;
                     default:
-                        _wait = new WaitForNextFrame();
+                        _wait = _nextFrame ??= new WaitForNextFrame();
                         break;
                 }
 

@@ -115,7 +115,13 @@ public sealed partial class GameManager
             if (!IsOnBoard(b) || b.remaining <= 0f || b.hasExited) continue;
             b.remaining -= step;
             var shown = (int)MathF.Ceiling(Math.Max(0f, b.remaining));
-            if (b.text.Exists()) b.text.Text = shown.ToString(CultureInfo.InvariantCulture);
+            // A new text only when the shown second changes (or something else wrote the label).
+            if (b.text.Exists() && (shown != b.shownSeconds || !ReferenceEquals(b.text.Text, b.shownText)))
+            {
+                b.shownText = shown.ToString(CultureInfo.InvariantCulture);
+                b.shownSeconds = shown;
+                b.text.Text = b.shownText;
+            }
 
             var critical = shown is >= 1 and <= CriticalSeconds;
             if (critical && !b.criticalBeatActive) StartCriticalBeat(b);
@@ -233,6 +239,10 @@ internal sealed class BombTimer
     public bool criticalBeatActive;
     public Sequence? criticalBeatTween;
     public bool hasExited;
+
+    // The label text the countdown wrote last, and the second it shows.
+    internal string? shownText;
+    internal int shownSeconds;
 
     public void Reset(TextLabel3D label, int seconds)
     {

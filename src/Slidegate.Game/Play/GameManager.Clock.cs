@@ -127,17 +127,40 @@ public sealed partial class GameManager
         OnTimeOut();
     }
 
+    // The texts last written and what they show: the clock is written every frame, but a new text is made only
+    // when the shown second (or level) changes, or when something else wrote the label meanwhile.
+    private string? _clockText;
+    private int _clockTextSeconds;
+    private string? _levelText;
+    private int _levelTextNumber;
+
     private void UpdateTimeUI()
     {
-        if (txtTime.Exists()) txtTime.Text = FormatClock(remainingTime);
-        if (txtLevel.Exists()) txtLevel.Text = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
+        if (txtTime.Exists())
+        {
+            var shown = ClockSeconds(remainingTime);
+            if (shown != _clockTextSeconds || !ReferenceEquals(txtTime.Text, _clockText))
+            {
+                _clockText = FormatClock(remainingTime);
+                _clockTextSeconds = shown;
+                txtTime.Text = _clockText;
+            }
+        }
+        if (txtLevel.Exists() && (currentLevel != _levelTextNumber || !ReferenceEquals(txtLevel.Text, _levelText)))
+        {
+            _levelText = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
+            _levelTextNumber = currentLevel;
+            txtLevel.Text = _levelText;
+        }
     }
+
+    private static int ClockSeconds(float seconds) => (int)MathF.Ceiling(Math.Max(0f, seconds));
 
     /// <summary>The clock text "mm:ss", rounded up to the whole second (125.2 s shows 02:06).</summary>
     public static string FormatClock(float seconds)
     {
-        var s = (int)MathF.Ceiling(Math.Max(0f, seconds));
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", s / 60, s % 60);
+        var s = ClockSeconds(seconds);
+        return string.Create(CultureInfo.InvariantCulture, $"{s / 60:00}:{s % 60:00}");
     }
 
     private void StartRedTimerBlink()

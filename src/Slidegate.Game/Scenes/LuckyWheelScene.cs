@@ -23,7 +23,8 @@ public static class LuckyWheelScene
     /// <summary>The wheel's own daily grant: the first visit of a day sets the stock to one spin.</summary>
     public const int DailyGrant = 1;
 
-    private static readonly Color[] SliceColors =
+    /// <summary>The slices' colours, in slice order.</summary>
+    public static readonly Color[] SliceColors =
     [
         new(0.95f, 0.33f, 0.33f), new(1f, 0.6f, 0.2f), new(0.99f, 0.82f, 0.25f), new(0.4f, 0.8f, 0.35f),
         new(0.2f, 0.75f, 0.8f), new(0.25f, 0.5f, 0.95f), new(0.6f, 0.38f, 0.9f), new(0.93f, 0.4f, 0.7f),
@@ -31,7 +32,7 @@ public static class LuckyWheelScene
 
     public static void Build(World world)
     {
-        ProgressServices.Create(world);
+        LongLivedServices.Create(world);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = RewardLook.Night;

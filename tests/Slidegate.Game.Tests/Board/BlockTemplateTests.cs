@@ -120,6 +120,12 @@ public sealed class BlockTemplateTests : IDisposable
         var perimeter = cells.Sum(c => new[] { c with { X = c.X + 1 }, c with { X = c.X - 1 }, c with { Y = c.Y + 1 }, c with { Y = c.Y - 1 } }.Count(n => !set.Contains(n)));
         var d = BlockTemplates.CellMargin + 0.05f;
         Assert.Equal(cells.Length - perimeter * d + 4 * d * d, topArea, 1e-3f);
+
+        // The drag rim's hull is the same shape grown evenly out to the cells' edges.
+        var hull = mesh.OutlineHull!.LocalBounds;
+        Assert.Equal(mesh.LocalBounds.Size.X + 2 * BlockTemplates.CellMargin, hull.Size.X, 1e-4f);
+        Assert.Equal(mesh.LocalBounds.Size.Z + 2 * BlockTemplates.CellMargin, hull.Size.Z, 1e-4f);
+        Assert.True(hull.Size.Y > mesh.LocalBounds.Size.Y);
     }
 
     private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));

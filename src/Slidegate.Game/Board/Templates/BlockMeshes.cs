@@ -36,7 +36,12 @@ public static class BlockMeshes
         lock (s_cache)
         {
             if (s_cache.TryGetValue(key, out var cached)) return cached;
-            var mesh = new FaceMesh().Body(CellOutline.Corners(ordered), height, margin, Math.Clamp(bevel, 0f, MathF.Min(height * 0.45f, 0.45f - margin))).Build(key);
+            var outline = CellOutline.Corners(ordered);
+            var cut = Math.Clamp(bevel, 0f, MathF.Min(height * 0.45f, 0.45f - margin));
+            var mesh = new FaceMesh().Body(outline, height, margin, cut).Build(key);
+            // The drag rim: the same shape grown evenly, out to the cells' edges, so concave corners get it too.
+            var rim = MathF.Max(margin, 0.02f);
+            mesh.OutlineHull = new FaceMesh().Body(outline, height + rim * 0.5f, margin - rim, cut).Build(key + " hull");
             s_cache[key] = mesh;
             return mesh;
         }
