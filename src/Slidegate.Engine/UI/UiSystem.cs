@@ -212,11 +212,7 @@ public sealed class UiSystem : IFrameSystem
         public bool Lifted;
     }
 
-<<<<<<< HEAD
-    // A comparison delegate made once: sorting through an IComparer would wrap it in a new delegate every frame.
-=======
     // A cached delegate: sorting through an IComparer makes a new delegate on every sort.
->>>>>>> main
     private static readonly Comparison<Canvas> s_drawOrder = static (a, b) =>
         a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Sequence.CompareTo(b.Sequence);
 }

@@ -90,11 +90,7 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
 
     // ---- today's quest states ----
 
-<<<<<<< HEAD
-    // Loops rather than lambdas: the play-time timers ask these every frame, and a capturing lambda is an allocation.
-=======
     // Plain loops: the play-time timers ask these every frame, and a lambda over the id would allocate each time.
->>>>>>> main
     public bool HasQuestToday(int questId)
     {
         foreach (var quest in currentQuests)
