@@ -11,6 +11,7 @@ namespace Slidegate.LevelTools;
 /// generate [--levels 3,7-9] [--file path] [--verbose]: writes the level document from the plans (only the named
 /// levels when given, the others kept from the file; --verbose reports every placement tried). check [--file path]: reads every level, solves it and prints a table.
 /// show N [--file path] [--solution]: draws one level, and with --solution every slide of its shortest solution.
+/// probe N: how the relocations of 64 random placements of plan N spread, as a guide while drawing its board.
 /// </summary>
 internal static class Program
 {
@@ -53,7 +54,7 @@ internal static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: generate [--levels 3,7-9] [--file path] [--verbose] | check [--file path] | show N [--solution] [--file path]");
+        Console.Error.WriteLine("usage: generate [--levels 3,7-9] [--file path] [--verbose] | check [--file path] | show N [--solution] [--file path] | probe N");
         return 2;
     }
 
