@@ -215,6 +215,7 @@ public sealed partial class World : IDisposable
     internal void OnComponentAdded(Component component)
     {
         if (component is Camera) ForgetMainCamera();
+        StructureChanged();
         if (component is Behaviour b)
         {
             _addedBehaviours.Add(b);
@@ -374,6 +375,7 @@ public sealed partial class World : IDisposable
             foreach (var c in go.Components.ToArray())
                 DestroyComponent(c);
         root.Transform.DetachFromParent();
+        StructureChanged();
         foreach (var go in tree)
         {
             go.IsDestroyed = true;
@@ -387,6 +389,7 @@ public sealed partial class World : IDisposable
     {
         if (c.IsDestroyed || c is Transform) return;
         if (c is Camera) ForgetMainCamera();
+        StructureChanged();
         if (c is Behaviour b)
         {
             CallDisable(b);
