@@ -8,7 +8,8 @@
 # against CUBES (default 215) lit cubes in the bare window, one draw call each. Needs an X display (DISPLAY) and
 # GNU time (/usr/bin/time) for peak memory. Figures: "start" is the whole process (start, first frame, quit) in
 # seconds of wall time, "first frame" the seconds from process start to the first frame on screen, "memory" the
-# peak resident set in MiB, "fps" frames per second after 60 frames of warm-up, over 600 frames.
+# peak resident set in MiB, "fps" frames per second after 60 frames of warm-up, over 600 frames, and the bytes the
+# game's main thread allocates per frame over those frames.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 pairs=${1:-10}
@@ -26,16 +27,17 @@ dotnet publish bench/Slidegate.BareWindow -c Release -r "$rid" --self-contained 
 game=$work/game-bin/Slidegate.Desktop
 bare=$work/bare-bin/Slidegate.BareWindow
 
-# run NAME COMMAND...: appends "start first memory fps" (fps 0 when not printed) to $work/NAME
+# run NAME COMMAND...: appends "start first memory fps bytes" (0 for figures not printed) to $work/NAME
 run() {
     local name=$1; shift
     local out="$work/out" times="$work/time"
     /usr/bin/time -f "%e %M" -o "$times" "$@" >"$out" 2>/dev/null
-    local first fps
+    local first fps bytes
     first=$(awk '/^first-frame-seconds:/ { print $2 }' "$out")
     fps=$(awk '/^fps:/ { print $2 }' "$out")
+    bytes=$(awk '/^allocated-bytes-per-frame:/ { print $2 }' "$out")
     read -r wall rss <"$times"
-    echo "$wall ${first:-0} $((rss / 1024)) ${fps:-0}" >>"$work/$name"
+    echo "$wall ${first:-0} $((rss / 1024)) ${fps:-0} ${bytes:-0}" >>"$work/$name"
 }
 
 fresh() { rm -rf "$work/data"; mkdir -p "$work/data"; echo "{\"ints\": {\"CurrentLevel\": $1}}" >"$work/data/settings.json"; }
@@ -59,3 +61,4 @@ for figure in "start (s):start:1" "first frame (s):start:2" "memory at start (Mi
     g=$(column "$kind-game" "$col"); b=$(column "$kind-bare" "$col")
     printf '%-28s %10s %10s %8s\n' "$label" "$g" "$b" "$(ratio "$g" "$b")"
 done
+printf '%-28s %10s\n' "bytes allocated per frame" "$(column fps-game 5)"

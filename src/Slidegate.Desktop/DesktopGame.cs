@@ -208,6 +208,7 @@ public static class DesktopGame
                     world.Focus(focused);
                 }
                 display.Poll();
+                if (XErrorGuard.TakeOtherError() is { } other) log.Write(LogLevel.Warning, $"[Desktop] {other}; going on.");
                 if (XErrorGuard.Error is { } error)
                 {
                     // The window is gone or broken (destroyed by the X server, say): quit as if it were closed.

@@ -1,5 +1,6 @@
 using Slidegate.Desktop.Diagnostics;
 using Slidegate.Engine;
+using Slidegate.Game.Board;
 
 namespace Slidegate.Desktop.Tests;
 
@@ -41,6 +42,39 @@ public sealed class BlockSeamWindowTests : IDisposable
         var rightOfSeam = At(BlockSeamCheckScene.OnTop(3, -0.35f));
         Assert.True(Distance(seam, leftOfSeam) > 60 && Distance(seam, rightOfSeam) > 60,
             $"seam {seam} beside {leftOfSeam} and {rightOfSeam}");
+    }
+
+    [Fact]
+    public async Task The_floor_drawn_as_one_merged_mesh_shows_every_tile_where_it_stands_and_the_background_beyond_it()
+    {
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+        var shot = Path.Combine(_data, "floor.png");
+        var run = await GameProcess.RunAsync("--data-dir", _data, "--scene", BlockSeamCheckScene.Name, "--frames", "5", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var png = PngPixels.Load(shot);
+
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = png.Width, ScreenHeight = png.Height });
+        host.World.Scenes.Register(new SceneDefinition(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build));
+        host.LoadScene(BlockSeamCheckScene.Name);
+        Raylib_cs.Color At(Vector3 world)
+        {
+            var s = Camera.Main!.WorldToScreenPoint(world);
+            return png[(int)s.X, png.Height - 1 - (int)s.Y];
+        }
+        var floorTop = BoardCoordinates.FloorHeight + 0.2f;
+        var background = new Raylib_cs.Color(
+            (byte)(BlockSeamCheckScene.Background.R * 255f + 0.5f), (byte)(BlockSeamCheckScene.Background.G * 255f + 0.5f),
+            (byte)(BlockSeamCheckScene.Background.B * 255f + 0.5f), (byte)255);
+
+        // Every free tile (rows 0 and 2) is light floor; the window's corner, far from the board, is the camera's background.
+        for (var c = 0; c < BlockSeamCheckScene.Cols; c++)
+            foreach (var r in new[] { 0, 2 })
+            {
+                var tile = At(BoardCoordinates.CellCenter(r, c, BlockSeamCheckScene.Rows, BlockSeamCheckScene.Cols, floorTop));
+                Assert.True(tile.R > 150 && tile.G > 150 && tile.B > 130, $"tile ({r}, {c}) is {tile}");
+            }
+        var beyond = png[3, 3];
+        Assert.True(Distance(beyond, background) < 12, $"beyond the board {beyond}, background {background}");
     }
 
     private static int Distance(Raylib_cs.Color a, Raylib_cs.Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);

@@ -19,9 +19,20 @@ public sealed record Difficulty(
     int FirstMoves,
     int WinnableFirstMoves)
 {
-    public bool Exact => Solution.Solved;
+    /// <summary>
+    /// The boards the measure searches at most, in the level tools and the content tests alike: enough to settle
+    /// the small and middling levels exactly; on the crowded ones a quicker search finds an upper bound beside the
+    /// lower one.
+    /// </summary>
+    public const int SearchStates = 20_000;
 
+    public bool Exact => Solution.Exact;
+
+    /// <summary>The relocations of the solution found: the fewest when <see cref="Exact"/>, else an upper bound.</summary>
     public int Relocations => Solution.Relocations;
+
+    /// <summary>What no solution can do with less.</summary>
+    public int LowerBound => Solution.LowerBound;
 
     public int Rounds => Solution.Rounds;
 
@@ -33,9 +44,15 @@ public sealed record Difficulty(
     /// Measures a level. The first drags are checked against the bombs only when <paramref name="checkBombs"/>;
     /// otherwise every first drag counts as winnable (true for every level without a bomb, see the remarks).
     /// </summary>
-    public static Difficulty Measure(Puzzle puzzle, int maxStates = 2_000_000, bool checkBombs = true)
+    public static Difficulty Measure(Puzzle puzzle, int maxStates = SearchStates, bool checkBombs = true)
     {
         var solution = RelocationSearch.Solve(puzzle, new RelocationOptions { MaxStates = maxStates });
+        // Too big to search to the end: a quicker search finds a solution, the capped one keeps its bound.
+        if (solution.Capped)
+        {
+            var quick = RelocationSearch.Solve(puzzle, new RelocationOptions { MaxStates = maxStates, Weight = 3 });
+            if (quick.Solved) solution = quick with { LowerBound = Math.Max(quick.LowerBound, solution.LowerBound) };
+        }
         var firstMoves = FirstDrags(puzzle).ToList();
         var bombs = puzzle.Blocks.Where(b => b.BombSeconds is not null).ToList();
         var winnable = firstMoves.Count;
@@ -59,6 +76,17 @@ public sealed record Difficulty(
         var clear = RelocationSearch.Solve(after.Puzzle, new RelocationOptions { MustLeave = left, MaxStates = maxStates, Start = start });
         if (!clear.Solved && !clear.Capped) return false;
         return (1 + left.Count + clear.Relocations) * PlayTime.SecondsPerDrag <= fuse;
+    }
+
+    /// <summary>
+    /// The drags, up to the last bomb's exit, of a plan that clears the bombs found by a quick relocation search (the
+    /// yardstick of a bomb's seconds); null when none is found.
+    /// </summary>
+    public static int? DragsToClear(Puzzle puzzle, IReadOnlyCollection<int> bombs)
+    {
+        var clear = RelocationSearch.Solve(puzzle, new RelocationOptions { MustLeave = bombs, MaxStates = 400_000, Weight = 2 });
+        if (!clear.Solved) return null;
+        return clear.Drags.Select((d, i) => (d, i)).Last(x => x.d.Leaves && bombs.Contains(x.d.Block)).i + 1;
     }
 
     /// <summary>Every different first drag: each draggable block to each cell it reaches, or out when it can leave.</summary>

@@ -10,19 +10,25 @@ public sealed record RelocationOptions
 
     /// <summary>The pivot of every block to start from (<see cref="PlayState.Gone"/> for one that has left); null for the level's start.</summary>
     public IReadOnlyList<int>? Start { get; init; }
+
+    /// <summary>1 for the fewest relocations; more finds a solution sooner that may need a few more.</summary>
+    public int Weight { get; init; } = 1;
 }
 
 /// <summary>
 /// One drag of a block: the pivot cells it passes, first to last, one cell step apart; <see cref="Leaves"/> when it
 /// ends against a gate and the block leaves, else it is a relocation (the block stays where it was released).
 /// </summary>
-public sealed record Drag(int Block, IReadOnlyList<int> Cells, bool Leaves);
+public sealed record SolutionDrag(int Block, IReadOnlyList<int> Cells, bool Leaves);
 
 /// <summary>
-/// The outcome of a relocation search. <see cref="Relocations"/> is the fewest when <see cref="Solved"/>; when the
-/// search was capped it is a lower bound (no board with fewer was a goal).
+/// The outcome of a relocation search. <see cref="Relocations"/> are those of the solution found, the fewest when
+/// <see cref="Exact"/>; <see cref="LowerBound"/> is what no solution can do with less (on a capped search too).
 /// </summary>
-public sealed record RelocationResult(bool Solved, bool Capped, int Relocations, int Rounds, int StatesSeen, IReadOnlyList<Drag> Drags);
+public sealed record RelocationResult(bool Solved, bool Capped, int Relocations, int LowerBound, int Rounds, int StatesSeen, IReadOnlyList<SolutionDrag> Drags)
+{
+    public bool Exact => Solved && Relocations == LowerBound;
+}
 
 /// <summary>
 /// The fewest relocations that clear a level: a drag that takes a block anywhere it can reach counts one, and a drag
@@ -36,10 +42,20 @@ public static class RelocationSearch
     public static RelocationResult Solve(Puzzle puzzle, RelocationOptions? options = null) =>
         new Search(puzzle, options ?? new RelocationOptions()).Run();
 
+    /// <summary>The fewest blocks that must be moved aside at least once, found without searching the boards (see <c>RemovalBound</c>).</summary>
+    public static int LowerBound(Puzzle puzzle)
+    {
+        var search = new Search(puzzle, new RelocationOptions());
+        return search.RemovalBound(search.StartPivotsSettled());
+    }
+
     private sealed class Search
     {
         private const byte GoneByte = 0xFF;
         private const byte NoBlock = 0xFF;
+
+        /// <summary>The removal bound of every board on the way is cut short after this many boards of its own.</summary>
+        private const int ChildBudget = 48;
 
         private readonly Puzzle _puzzle;
         private readonly RelocationOptions _options;
@@ -59,58 +75,143 @@ public static class RelocationSearch
         public RelocationResult Run()
         {
             var start = StartPivots();
+            // A block that cannot reach a gate it fits even on an empty board never leaves.
+            for (var b = 0; b < _count; b++)
+            {
+                if (_mustLeave[b] && start[b] != PlayState.Gone && _puzzle.MinSlidesToExit(b, start[b]) == Puzzle.Unreachable)
+                    return new RelocationResult(false, false, 0, 0, 0, 1, []);
+            }
             Settle(start, null);
             var root = Pack(start);
-            _seen[root] = new Node(root, NoBlock, 0, 0);
-            if (IsGoal(start)) return Finish(root, 0);
+            _seen[root] = new Node(root, NoBlock, 0, 0, 0);
+            var weight = Math.Max(1, _options.Weight);
 
-            var layer = new List<UInt128> { root };
+            // A* on relocations: the removal bound never overestimates, so with weight 1 the first goal taken off the
+            // frontier needs the fewest; a heavier weight finds some solution sooner.
+            var frontier = new PriorityQueue<UInt128, (int F, int NegDepth)>();
+            frontier.Enqueue(root, (weight * RemovalBound(start), 0));
             var pivots = new int[_count];
             var child = new int[_count];
             var reach = new UInt128[_count];
             var relevant = new UInt128[_count];
-            for (var depth = 0; layer.Count > 0; depth++)
+            while (frontier.TryDequeue(out var key, out var priority))
             {
-                var next = new List<UInt128>();
-                foreach (var key in layer)
+                var depth = _seen[key].Depth;
+                if (-priority.NegDepth != depth) continue;
+                Unpack(key, pivots);
+                if (IsGoal(pivots)) return Finish(key, depth);
+                var (exits, keys) = Counts(pivots);
+                var occupied = Occupied(pivots);
+                for (var b = 0; b < _count; b++) (reach[b], relevant[b]) = Look(pivots, b, exits, keys, occupied);
+                for (var b = 0; b < _count; b++)
                 {
-                    Unpack(key, pivots);
-                    var (exits, keys) = Counts(pivots);
-                    var occupied = Occupied(pivots);
-                    for (var b = 0; b < _count; b++) (reach[b], relevant[b]) = Look(pivots, b, exits, keys, occupied);
+                    if (pivots[b] == PlayState.Gone || !_puzzle.Blocks[b].IsDraggable(exits, keys)) continue;
+                    var from = pivots[b];
+                    var own = _puzzle.Footprint(b, from);
+                    foreach (var to in BlockReach.Cells(reach[b] & ~(UInt128.One << from)))
+                    {
+                        Array.Copy(pivots, child, _count);
+                        child[b] = to;
+                        // Only a block whose way the freed cells touch can leave now; the moved one reaches what it reached.
+                        var freed = own & ~_puzzle.Footprint(b, to);
+                        var occupiedNow = (occupied & ~own) | _puzzle.Footprint(b, to);
+                        for (var other = 0; other < _count; other++)
+                        {
+                            if (other == b || (relevant[other] & freed) == UInt128.Zero || child[other] == PlayState.Gone) continue;
+                            if (CanLeave(child, other, exits, occupiedNow, out _))
+                            {
+                                Settle(child, null);
+                                break;
+                            }
+                        }
+                        var childKey = Pack(child);
+                        if (_seen.TryGetValue(childKey, out var known) && known.Depth <= depth + 1) continue;
+                        _seen[childKey] = new Node(key, (byte)b, (byte)from, (byte)to, depth + 1);
+                        if (_seen.Count >= _options.MaxStates) return Capped(frontier, weight, RemovalBound(StartPivotsSettled()));
+                        frontier.Enqueue(childKey, (depth + 1 + weight * RemovalBound(child, ChildBudget), -(depth + 1)));
+                    }
+                }
+            }
+            return new RelocationResult(false, false, 0, 0, 0, _seen.Count, []);
+        }
+
+        /// <summary>A capped search still knows a bound: no board on its frontier can be finished in fewer relocations.</summary>
+        private RelocationResult Capped(PriorityQueue<UInt128, (int F, int NegDepth)> frontier, int weight, int startBound)
+        {
+            var bound = startBound;
+            if (weight == 1 && frontier.TryPeek(out _, out var priority)) bound = Math.Max(bound, priority.F);
+            return new RelocationResult(false, true, bound, bound, 0, _seen.Count, []);
+        }
+
+        public int[] StartPivotsSettled()
+        {
+            var start = StartPivots();
+            Settle(start, null);
+            return start;
+        }
+
+        /// <summary>
+        /// The fewest blocks to take off the board (each counting as an exit at once) after which every other block
+        /// can leave in turn without moving aside. Any solution moves at least that many different blocks aside
+        /// first, so this never overestimates the relocations still needed.
+        /// </summary>
+        public int RemovalBound(int[] pivots, int budget = int.MaxValue)
+        {
+            var onBoard = 0;
+            for (var b = 0; b < _count; b++) if (pivots[b] != PlayState.Gone) onBoard |= 1 << b;
+            var goal = 0;
+            for (var b = 0; b < _count; b++) if (_mustLeave[b]) goal |= 1 << b;
+            var start = SettleSet(pivots, onBoard);
+            if ((start & goal) == 0) return 0;
+            var seen = new HashSet<int> { start };
+            var layer = new List<int> { start };
+            for (var removed = 1; ; removed++)
+            {
+                var next = new List<int>();
+                foreach (var set in layer)
+                {
                     for (var b = 0; b < _count; b++)
                     {
-                        if (pivots[b] == PlayState.Gone || !_puzzle.Blocks[b].IsDraggable(exits, keys)) continue;
-                        var from = pivots[b];
-                        var own = _puzzle.Footprint(b, from);
-                        foreach (var to in BlockReach.Cells(reach[b] & ~(UInt128.One << from)))
-                        {
-                            Array.Copy(pivots, child, _count);
-                            child[b] = to;
-                            // Only a block whose way the freed cells touch can leave now; the moved one reaches what it reached.
-                            var freed = own & ~_puzzle.Footprint(b, to);
-                            var occupiedNow = (occupied & ~own) | _puzzle.Footprint(b, to);
-                            for (var other = 0; other < _count; other++)
-                            {
-                                if (other == b || (relevant[other] & freed) == UInt128.Zero || child[other] == PlayState.Gone) continue;
-                                if (CanLeave(child, other, exits, occupiedNow, out _))
-                                {
-                                    Settle(child, null);
-                                    break;
-                                }
-                            }
-                            var childKey = Pack(child);
-                            if (_seen.ContainsKey(childKey)) continue;
-                            _seen[childKey] = new Node(key, (byte)b, (byte)from, (byte)to);
-                            if (IsGoal(child)) return Finish(childKey, depth + 1);
-                            if (_seen.Count >= _options.MaxStates) return new RelocationResult(false, true, depth + 1, 0, _seen.Count, []);
-                            next.Add(childKey);
-                        }
+                        if ((set & (1 << b)) == 0) continue;
+                        // Out of work: no board with fewer removals cleared, so this many is still a bound.
+                        if (--budget < 0) return removed;
+                        var after = SettleSet(pivots, set & ~(1 << b));
+                        if ((after & goal) == 0) return removed;
+                        if (seen.Add(after)) next.Add(after);
                     }
                 }
                 layer = next;
             }
-            return new RelocationResult(false, false, 0, 0, _seen.Count, []);
+        }
+
+        /// <summary>The blocks of <paramref name="onBoard"/> still there after every one that can leave from where it stands has left.</summary>
+        private int SettleSet(int[] pivots, int onBoard)
+        {
+            while (true)
+            {
+                int exits = 0, keys = 0;
+                var occupied = UInt128.Zero;
+                for (var b = 0; b < _count; b++)
+                {
+                    if ((onBoard & (1 << b)) == 0)
+                    {
+                        exits++;
+                        if (_puzzle.Blocks[b].HasKey) keys++;
+                    }
+                    else
+                    {
+                        occupied |= _puzzle.Footprint(b, pivots[b]);
+                    }
+                }
+                var leaving = 0;
+                for (var b = 0; b < _count; b++)
+                {
+                    if ((onBoard & (1 << b)) == 0 || !_puzzle.Blocks[b].IsDraggable(exits, keys)) continue;
+                    if (CanLeave(pivots, b, exits, occupied, out _)) leaving |= 1 << b;
+                }
+                if (leaving == 0) return onBoard;
+                onBoard &= ~leaving;
+            }
         }
 
         /// <summary>
@@ -145,7 +246,7 @@ public static class RelocationSearch
         }
 
         /// <summary>Rounds of exits until none is left: every block that can leave on the board as it is leaves together.</summary>
-        private int Settle(int[] pivots, List<Drag>? drags)
+        private int Settle(int[] pivots, List<SolutionDrag>? drags)
         {
             var rounds = 0;
             var leaving = new List<(int Block, int Cell)>();
@@ -164,7 +265,7 @@ public static class RelocationSearch
                 foreach (var (b, cell) in leaving)
                 {
                     // Earlier exits of the round only free cells, so each way found on the round's board still holds.
-                    drags?.Add(new Drag(b, BlockReach.Path(_puzzle, b, pivots[b], cell, Occupied(pivots) & ~_puzzle.Footprint(b, pivots[b])), true));
+                    drags?.Add(new SolutionDrag(b, BlockReach.Path(_puzzle, b, pivots[b], cell, Occupied(pivots) & ~_puzzle.Footprint(b, pivots[b])), true));
                     pivots[b] = PlayState.Gone;
                 }
             }
@@ -181,16 +282,17 @@ public static class RelocationSearch
             }
             moves.Reverse();
             var pivots = StartPivots();
-            var drags = new List<Drag>();
+            var drags = new List<SolutionDrag>();
             var rounds = Settle(pivots, drags);
             foreach (var (block, from, to) in moves)
             {
-                drags.Add(new Drag(block, BlockReach.Path(_puzzle, block, from, to, Occupied(pivots) & ~_puzzle.Footprint(block, from)), false));
+                drags.Add(new SolutionDrag(block, BlockReach.Path(_puzzle, block, from, to, Occupied(pivots) & ~_puzzle.Footprint(block, from)), false));
                 pivots[block] = to;
                 rounds += Settle(pivots, drags);
             }
             // With some blocks left out of the goal, the rest may still be on the board.
-            return new RelocationResult(true, false, relocations, rounds, _seen.Count, drags);
+            var bound = _options.Weight <= 1 ? relocations : Math.Min(relocations, RemovalBound(StartPivotsSettled()));
+            return new RelocationResult(true, false, relocations, bound, rounds, _seen.Count, drags);
         }
 
         private int[] StartPivots() =>
@@ -241,6 +343,6 @@ public static class RelocationSearch
             }
         }
 
-        private readonly record struct Node(UInt128 Parent, byte Block, byte From, byte To);
+        private readonly record struct Node(UInt128 Parent, byte Block, byte From, byte To, int Depth);
     }
 }

@@ -11,6 +11,7 @@ namespace Slidegate.LevelTools;
 /// generate [--levels 3,7-9] [--file path] [--verbose]: writes the level document from the plans (only the named
 /// levels when given, the others kept from the file; --verbose reports every placement tried). check [--file path]: reads every level, solves it and prints a table.
 /// show N [--file path] [--solution]: draws one level, and with --solution every slide of its shortest solution.
+/// probe N: how the relocations of 64 random placements of plan N spread, as a guide while drawing its board.
 /// </summary>
 internal static class Program
 {
@@ -22,14 +23,38 @@ internal static class Program
         {
             "generate" => Generate(file, Option(args, "--levels"), args.Contains("--verbose")),
             "check" => Check(file),
+            "probe" when args.Length > 1 && int.TryParse(args[1], out var probed) => Probe(probed),
             "show" when args.Length > 1 && int.TryParse(args[1], out var number) => Show(file, number, args.Contains("--solution")),
             _ => Usage(),
         };
     }
 
+    /// <summary>How the relocations of random placements of one plan spread: a guide for drawing its board.</summary>
+    private static int Probe(int number)
+    {
+        var plan = LevelPlans.All[number - 1];
+        var counts = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        Parallel.For(0, 64, seed =>
+        {
+            try
+            {
+                var clock = Stopwatch.StartNew();
+                var one = new LevelGenerator(plan with { Seed = seed + 1, Tries = 4, MinRelocations = 99 }, number, false).Generate();
+                var seconds = clock.ElapsedMilliseconds / 1000;
+                counts.AddOrUpdate($"{one.Measure.LowerBound,2}-{one.Measure.Relocations,2} {(seconds < 5 ? "fast" : "slow")}", 1, (_, n) => n + 1);
+            }
+            catch (InvalidOperationException)
+            {
+                counts.AddOrUpdate("none", 1, (_, n) => n + 1);
+            }
+        });
+        foreach (var (key, count) in counts.OrderBy(kv => kv.Key)) Console.WriteLine($"{key}: {count}");
+        return 0;
+    }
+
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: generate [--levels 3,7-9] [--file path] [--verbose] | check [--file path] | show N [--solution] [--file path]");
+        Console.Error.WriteLine("usage: generate [--levels 3,7-9] [--file path] [--verbose] | check [--file path] | show N [--solution] [--file path] | probe N");
         return 2;
     }
 
@@ -43,18 +68,38 @@ internal static class Program
             foreach (var (key, level) in existing)
                 if (level is not null && int.TryParse(key, CultureInfo.InvariantCulture, out var n) && n <= plans.Count) levels[n] = level;
         }
-        foreach (var number in wanted.Order())
+        // The levels are generated side by side; each reports when it is done, and the pictures follow in order.
+        var numbers = wanted.Order().ToList();
+        var generated = new GeneratedLevel[numbers.Count];
+        var failed = false;
+        Parallel.For(0, numbers.Count, i =>
         {
             var clock = Stopwatch.StartNew();
-            var generated = new LevelGenerator(plans[number - 1], number, verbose).Generate();
-            levels[number] = generated.Level;
-            Console.WriteLine($"level {number,2} {generated.Level.difficulty,-9} {generated.Solution.Moves,2} slides ({generated.Detours} detours), "
-                + $"{generated.Solution.StatesSeen,7} states, try {generated.Tries,3}, {clock.ElapsedMilliseconds,6} ms");
-            Console.Write(LevelPicture.Render(generated.Puzzle));
+            try
+            {
+                generated[i] = new LevelGenerator(plans[numbers[i] - 1], numbers[i], verbose).Generate();
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                failed = true;
+                return;
+            }
+            var level = generated[i];
+            var slides = level.Slides is { } s ? $"{s.Moves,2} slides ({level.Detours} detours), " : "";
+            Console.WriteLine($"level {numbers[i],2} {level.Level.difficulty,-9} {level.Measure.Relocations} relocations, {level.Measure.Drags} drags, "
+                + $"{slides}{level.Measure.Solution.StatesSeen,7} states, try {level.Tries,3}, {clock.ElapsedMilliseconds,6} ms");
+        });
+        // The levels that could not be made keep what the file had.
+        for (var i = 0; i < numbers.Count; i++)
+        {
+            if (generated[i] is null) continue;
+            levels[numbers[i]] = generated[i].Level;
+            if (verbose) Console.Write(LevelPicture.Render(generated[i].Puzzle));
         }
         File.WriteAllText(file, LevelDocumentWriter.Write(levels.Select(kv => (kv.Key, kv.Value))));
         Console.WriteLine($"wrote {levels.Count} levels to {file}");
-        return 0;
+        return failed ? 1 : 0;
     }
 
     private static int Check(string file)
@@ -64,6 +109,7 @@ internal static class Program
         var rows = new (string Text, bool Failed, string Band, Difficulty? Measure)[numbered.Count];
         Parallel.For(0, numbered.Count, i => rows[i] = CheckRow(numbered[i].Number, numbered[i].Level));
         Console.WriteLine("level band      size  blocks time  reloc rounds drags first(winnable) dead-end  slides      states      ms");
+        Console.WriteLine("(reloc: the fewest relocations, or the bounds between which they lie; a ! after the clock: shorter than twice the fewest drags at 3 s)");
         foreach (var row in rows) Console.Write(row.Text);
         Console.WriteLine();
         Console.Write(DifficultyTable.Bands(rows.Where(r => r.Measure is not null).Select(r => (r.Band, r.Measure!))));
@@ -82,8 +128,9 @@ internal static class Program
         var measure = Difficulty.Measure(puzzle, maxStates: 4_000_000);
         var quick = Solver.Solve(puzzle, new SolveOptions { Mode = SearchMode.Quick, MaxStates = 1_000_000 });
         var relaxed = PlayTime.Relaxed(measure.Drags);
-        var failed = !measure.Exact || build.Problems.Count > 0 || level.time_limit_in_seconds < relaxed;
-        var relocations = measure.Exact ? $"{measure.Relocations}" : $">={measure.Relocations}";
+        var failed = !measure.Solution.Solved || build.Problems.Count > 0 || level.time_limit_in_seconds < relaxed;
+        // An exact count, or the bounds between which it lies when the search had to stop.
+        var relocations = measure.Exact ? $"{measure.Relocations}" : $"{measure.LowerBound}-{measure.Relocations}";
         text.AppendLine($"{number,5} {level.difficulty,-10} {puzzle.Rows,2}×{puzzle.Cols,-2} {puzzle.Blocks.Count,6} {level.time_limit_in_seconds,4}"
             + $"{(level.time_limit_in_seconds < relaxed ? "!" : " ")}{relocations,5} {measure.Rounds,6} {measure.Drags,5} "
             + $"{measure.FirstMoves,5}({measure.WinnableFirstMoves,3})     {(measure.DeadEnd ? "yes" : "no"),-8} "

@@ -4,18 +4,26 @@ namespace Slidegate.Desktop.Platform;
 
 /// <summary>
 /// Replaces Xlib's default error handlers, which print the error and end the process with exit code 1 (a window
-/// destroyed by the X server, a display that goes away). An X error is remembered for the game loop, which then
-/// quits cleanly; a lost connection cannot be survived (Xlib ends the process after its handler), so the handler
+/// destroyed by the X server, a display that goes away). An X error saying the window is gone is remembered for the
+/// game loop, which then quits cleanly (other X errors are only logged); a lost connection cannot be survived (Xlib ends the process after its handler), so the handler
 /// runs the game's last words (the save is written) and exits with the no-window code itself.
 /// </summary>
 internal static unsafe class XErrorGuard
 {
+    // X protocol error codes that mean the window (or what it draws into) no longer exists.
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
+
     private static Action? s_onConnectionLost;
     private static volatile string? s_error;
+    private static volatile string? s_other;
     private static int s_exitCode;
 
-    /// <summary>The first X error seen since <see cref="Install"/>, or null.</summary>
+    /// <summary>The first X error since <see cref="Install"/> saying the window is gone, or null.</summary>
     public static string? Error => s_error;
+
+    /// <summary>Another X error seen since the last call (to be logged; the game goes on), or null.</summary>
+    public static string? TakeOtherError() => Interlocked.Exchange(ref s_other, null);
 
     /// <summary>
     /// Installs the handlers (on Linux with libX11 only). <paramref name="onConnectionLost"/> runs on the main
@@ -37,7 +45,9 @@ internal static unsafe class XErrorGuard
     [UnmanagedCallersOnly]
     private static int OnError(IntPtr display, XErrorEvent* e)
     {
-        s_error ??= $"X error {e->ErrorCode} (request {e->RequestCode}.{e->MinorCode}, resource 0x{e->ResourceId:x})";
+        var text = $"X error {e->ErrorCode} (request {e->RequestCode}.{e->MinorCode}, resource 0x{e->ResourceId:x})";
+        if (e->ErrorCode is BadWindow or BadDrawable) s_error ??= text;
+        else s_other = text;
         return 0;
     }
 

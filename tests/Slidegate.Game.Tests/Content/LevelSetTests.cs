@@ -30,11 +30,11 @@ public sealed class LevelSetTests
     }
 
     [Fact]
-    public void At_least_forty_levels_are_numbered_from_one_without_gaps()
+    public void At_least_sixty_levels_are_numbered_from_one_without_gaps()
     {
         var keys = ShippedLevels.ByKey.Keys.ToList();
 
-        Assert.True(keys.Count >= 40, $"{keys.Count} levels");
+        Assert.True(keys.Count >= 60, $"{keys.Count} levels");
         Assert.Equal(Enumerable.Range(1, keys.Count).Select(n => n.ToString(CultureInfo.InvariantCulture)).Order(), keys.Order());
         Assert.All(ShippedLevels.ByKey.Values, Assert.NotNull);
     }
@@ -143,7 +143,7 @@ public sealed class LevelSetTests
     }
 
     [Fact]
-    public void Every_level_has_a_clock_and_every_bomb_outlasts_the_slides_it_needs()
+    public void Every_level_has_a_clock_and_every_bomb_outlasts_the_drags_that_clear_the_bombs_at_a_relaxed_pace()
     {
         foreach (var (number, level) in ShippedLevels.All)
         {
@@ -152,11 +152,37 @@ public sealed class LevelSetTests
             var bombs = puzzle.Blocks.Where(b => b.BombSeconds is not null).ToList();
             if (bombs.Count == 0) continue;
 
-            var toClearBombs = Solver.Solve(puzzle, new SolveOptions { MustLeave = [.. bombs.Select(b => b.Index)] });
-            Assert.True(toClearBombs.Solved, $"level {number}: the bombs cannot be cleared");
-            var needed = PlayTime.Needed(toClearBombs.Moves);
-            Assert.All(bombs, b => Assert.True(b.BombSeconds > needed, $"level {number}: bomb of {b.BombSeconds} s, {needed} s needed"));
+            var drags = Difficulty.DragsToClear(puzzle, [.. bombs.Select(b => b.Index)]);
+            Assert.True(drags is not null, $"level {number}: the bombs cannot be cleared");
+            var needed = PlayTime.Relaxed(drags!.Value);
+            Assert.All(bombs, b => Assert.True(b.BombSeconds >= needed, $"level {number}: bomb of {b.BombSeconds} s, {needed} s needed"));
             Assert.True(level.time_limit_in_seconds > needed, $"level {number}: clock shorter than the bombs need");
         }
+    }
+
+    /// <summary>The mechanics as a player learns them: a key and the chain it opens are one.</summary>
+    public static TheoryData<string, string> Mechanics => new()
+    {
+        { "block", "HORIZONTAL_ONLY" }, { "block", "VERTICAL_ONLY" }, { "block", "KEY" }, { "block", "FREEZE" },
+        { "gate", "FREEZE" }, { "block", "MARKED" }, { "block", "BOMB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Mechanics))]
+    public void The_first_level_of_each_mechanic_shows_it_alone(string owner, string word)
+    {
+        var first = ShippedLevels.All.First(l => MechanicsOf(l.Level).Contains($"{owner} {word}"));
+
+        var others = MechanicsOf(first.Level).Where(m => m != $"{owner} {word}").ToList();
+
+        Assert.True(others.Count == 0, $"level {first.Number} brings {owner} {word} with {string.Join(", ", others)}");
+    }
+
+    /// <summary>The mechanics a level uses; chains count as their keys' mechanic, marked gates as marked blocks'.</summary>
+    private static HashSet<string> MechanicsOf(LevelData level)
+    {
+        var words = (level.gates ?? []).SelectMany(g => g.effects ?? []).Select(e => e.type == "MARKED" ? "block MARKED" : $"gate {e.type}")
+            .Concat((level.blocks ?? []).SelectMany(b => b.effects ?? []).Select(e => e.type == "CHAIN_LOCK" ? "block KEY" : $"block {e.type}"));
+        return [.. words];
     }
 }

@@ -7,45 +7,41 @@ public sealed class LevelSolvabilityTests
 {
     [Theory]
     [MemberData(nameof(ShippedLevels.Numbers), MemberType = typeof(ShippedLevels))]
-    public void Every_shipped_level_can_be_cleared(int number)
+    public void Every_shipped_level_can_be_cleared_by_the_measure_s_drags_played_cell_by_cell(int number)
     {
-        var puzzle = Puzzle.FromLevel(ShippedLevels.Level(number)).Puzzle!;
+        var (puzzle, measure) = ShippedMeasures.Of(number);
+        var state = new PlayState(puzzle);
 
-        var solution = Solver.Solve(puzzle, new SolveOptions { Mode = SearchMode.Quick, MaxStates = 500_000 });
-
-        Assert.True(solution.Solved, $"level {number}: {(solution.Capped ? "search gave up" : "no solution")}\n{LevelPicture.Render(puzzle)}");
-        Assert.Empty(solution.LeftAtStart);
-        Replay(puzzle, solution);
+        Assert.True(measure.Solution.Solved, $"level {number}: {(measure.Solution.Capped ? "no solution found within the cap" : "no solution")}\n{LevelPicture.Render(puzzle)}");
+        // No block may leave before the first drag: the level does not start half solved.
+        Assert.DoesNotContain(Enumerable.Range(0, puzzle.Blocks.Count), b => state.IsDraggable(b) && state.CanExit(b));
+        Replay(puzzle, state, measure.Solution.Drags);
+        Assert.Equal(measure.Drags, measure.Solution.Drags.Count);
     }
 
-    /// <summary>Plays the found solution again one cell and one exit at a time, so the answer does not rest on the search alone.</summary>
-    private static void Replay(Puzzle puzzle, SolveResult solution)
+    /// <summary>
+    /// Plays the drags again one cell and one exit at a time, so the answer does not rest on the search alone: a
+    /// drag that leaves must end where the exit rules let the block out.
+    /// </summary>
+    private static void Replay(Puzzle puzzle, PlayState state, IReadOnlyList<SolutionDrag> drags)
     {
-        var state = new PlayState(puzzle);
-        foreach (var step in solution.Steps)
+        foreach (var drag in drags)
         {
-            var (fromRow, fromColumn) = puzzle.CellAt(step.FromCell);
-            var (toRow, toColumn) = puzzle.CellAt(step.ToCell);
-            var direction = toRow < fromRow ? Direction.Top : toRow > fromRow ? Direction.Bottom
-                : toColumn < fromColumn ? Direction.Left : Direction.Right;
-            Assert.Equal(step.FromCell, state.PivotCell(step.Block));
-            Assert.True(state.TrySlide(step.Block, direction, Math.Abs(toRow - fromRow) + Math.Abs(toColumn - fromColumn)),
-                $"slide of block {step.Block}\n{LevelPicture.Render(puzzle, state)}");
-            foreach (var block in LeaveInTurn(state, step.Left)) Assert.True(state.TryLeave(block), $"exit of block {block}");
+            Assert.Equal(drag.Cells[0], state.PivotCell(drag.Block));
+            foreach (var cell in drag.Cells.Skip(1))
+            {
+                Assert.True(state.TrySlide(drag.Block, StepTo(puzzle, state.PivotCell(drag.Block), cell), 1),
+                    $"block {drag.Block} to cell {cell}\n{LevelPicture.Render(puzzle, state)}");
+            }
+            if (drag.Leaves) Assert.True(state.TryLeave(drag.Block), $"exit of block {drag.Block}\n{LevelPicture.Render(puzzle, state)}");
         }
         Assert.True(state.IsCleared);
     }
 
-    /// <summary>The blocks that left after a slide, in an order in which each may leave (one exit can open the way for the next).</summary>
-    private static IEnumerable<int> LeaveInTurn(PlayState state, IReadOnlyList<int> left)
+    private static Direction StepTo(Puzzle puzzle, int from, int to)
     {
-        var waiting = left.ToList();
-        while (waiting.Count > 0)
-        {
-            var next = waiting.FirstOrDefault(b => state.IsDraggable(b) && state.CanExit(b), -1);
-            Assert.True(next >= 0, $"none of blocks {string.Join(", ", waiting)} may leave");
-            waiting.Remove(next);
-            yield return next;
-        }
+        var (fr, fc) = puzzle.CellAt(from);
+        var (tr, tc) = puzzle.CellAt(to);
+        return tr < fr ? Direction.Top : tr > fr ? Direction.Bottom : tc < fc ? Direction.Left : Direction.Right;
     }
 }

@@ -5,9 +5,6 @@ namespace Slidegate.Game.Tests.Content;
 /// <summary>The difficulty of every shipped level, measured once for all content tests, the levels side by side.</summary>
 internal static class ShippedMeasures
 {
-    /// <summary>Far above what any shipped level needs; a level that reaches it fails as not measured.</summary>
-    public const int MaxStates = 1_000_000;
-
     private static readonly Lazy<IReadOnlyDictionary<int, (Puzzle Puzzle, Difficulty Measure)>> s_measures = new(() =>
     {
         var levels = ShippedLevels.All.ToList();
@@ -16,7 +13,7 @@ internal static class ShippedMeasures
         {
             var puzzle = Puzzle.FromLevel(levels[i].Level).Puzzle!;
             // Bombs are checked by the clock test; the first drags' dead ends are the tool's report.
-            measures[i] = (puzzle, Difficulty.Measure(puzzle, MaxStates, checkBombs: false));
+            measures[i] = (puzzle, Difficulty.Measure(puzzle, Difficulty.SearchStates, checkBombs: false));
         });
         return levels.Select((l, i) => (l.Number, measures[i])).ToDictionary(x => x.Number, x => x.Item2);
     });

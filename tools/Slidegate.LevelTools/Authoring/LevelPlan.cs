@@ -4,12 +4,19 @@ namespace Slidegate.LevelTools.Authoring;
 /// A level to generate. The map rows use '#' wall, '.' floor, '@' pillar, '+' wall-like cell, ' ' outside, and a
 /// letter for the cells of the gate <see cref="GatePlan"/> with that letter. Blocks without a fixed place are put
 /// down at random; the generator keeps the first placement whose shortest solution has
-/// <see cref="MinMoves"/> to <see cref="MaxMoves"/> slides.
+/// <see cref="MinMoves"/> to <see cref="MaxMoves"/> slides and that needs <see cref="MinRelocations"/> to
+/// <see cref="MaxRelocations"/> relocations.
 /// </summary>
 internal sealed record LevelPlan(string Difficulty, string[] Map, GatePlan[] Gates, BlockPlan[] Blocks)
 {
     public int MinMoves { get; init; } = 1;
     public int MaxMoves { get; init; } = 99;
+
+    /// <summary>Whether the slides of the shortest solution are looked at (the small boards that teach one thing).</summary>
+    public bool CountSlides { get; init; } = true;
+
+    public int MinRelocations { get; init; }
+    public int MaxRelocations { get; init; } = 99;
     public int Tries { get; init; } = 300;
 
     /// <summary>Slides beyond each block's own shortest way out that the solution must need (blocks in each other's way).</summary>

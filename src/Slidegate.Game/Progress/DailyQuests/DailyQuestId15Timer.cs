@@ -32,16 +32,26 @@ public sealed class DailyQuestId15Timer
             isTracking = true;
         }
 
+        /// <summary>
+        /// Progress goes to the manager when a count starts, once per whole second counted, and at the end: each report saves the quest
+        /// states, and a report every frame would rewrite the save file sixty times a second.
+        /// </summary>
+        public const float ReportEverySeconds = 1f;
+
         public void Stop() => isTracking = false;
 
         /// <summary>One frame of play: the share of the required time goes to the quest; at the end it completes.</summary>
         public void Tick(float deltaTime)
         {
             if (!isTracking || IsCompleted() || !CanStart() || !IsToday(questId)) return;
+            var before = elapsed;
             elapsed += deltaTime;
             var manager = DailyQuestManager.Instance!;
-            manager.SetTaskProgressById(questId, elapsed / required);
-            if (elapsed < required) return;
+            var done = elapsed >= required;
+            // The first tick of a count reports too, so a count started over shows at once.
+            if (done || before == 0f || MathF.Floor(elapsed / ReportEverySeconds) != MathF.Floor(before / ReportEverySeconds))
+                manager.SetTaskProgressById(questId, elapsed / required);
+            if (!done) return;
             isTracking = false;
             manager.MarkTaskCompletedById(questId);
             Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture,

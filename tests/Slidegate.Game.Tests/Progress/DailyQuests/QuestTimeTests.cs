@@ -86,6 +86,19 @@ public sealed class QuestTimeTests : IDisposable
     }
 
     [Fact]
+    public void Counting_play_time_writes_the_save_about_once_a_second_not_every_frame()
+    {
+        _run = new QuestRun(disk: Today(new DateTime(2026, 1, 15), 15, 16));
+        Play(1f);
+        var writes = _run.Host.Store.FlushCount;
+
+        _run.Host.StepSeconds(10f, 1f / 60f);
+
+        Assert.InRange(_run.Host.Store.FlushCount - writes, 9, 11);
+        Assert.InRange(_run.State(15).progress, 10f / 900f, 11.1f / 900f);
+    }
+
+    [Fact]
     public void A_play_time_quest_that_is_not_today_s_counts_nothing_and_logs_nothing()
     {
         _run = new QuestRun(disk: Today(new DateTime(2026, 1, 15), 16));
