@@ -32,8 +32,10 @@ public class DragFrameBenchmark
     public void Setup()
     {
         _level = new LevelHost(Level);
+        var run = 0;
         foreach (var (block, from, to) in Runs(_level))
         {
+            run = to - from;
             var position = block.Transform.Position;
             // Just short of the run's ends, so that the march never stops early and no axis locks.
             _left = _level.ScreenOf(position + new Vector3(from + 0.02f, 0f, 0f));
@@ -54,7 +56,7 @@ public class DragFrameBenchmark
         _level.Host.TouchMove(_left);
         _level.Host.Step();
         _lastX = _block.Transform.Position.X;
-        Console.WriteLine($"// Level {Level} ({_level.Rows} x {_level.Cols}): {_block.GameObject.Name} dragged across {Math.Abs((_right - _left).X):0} px, "
+        Console.WriteLine($"// Level {Level} ({_level.Rows} x {_level.Cols}): {_block.GameObject.Name} dragged across {run} cells, "
             + $"{_level.Host.World.Objects.Count} objects.");
     }
 

@@ -17,6 +17,9 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
     internal bool EnabledCallbackDone { get; set; }
 
+    /// <summary>Waiting in the world's list of starts to run (a flag, so that no search of the list is needed).</summary>
+    internal bool StartQueued { get; set; }
+
     /// <summary>From <see cref="ExecutionOrderAttribute"/>; lower runs first.</summary>
     internal int ExecutionOrder { get; private set; }
 

@@ -64,6 +64,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        World.StructureChanged();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive) World.OnHierarchyActivityChanged(this, isActive);
     }
@@ -145,7 +146,11 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        World.StructureChanged();
+    }
 
     /// <summary>The first active object carrying the tag, in creation order.</summary>
     public static GameObject? FindWithTag(string tag) => World.Current.FindWithTag(tag);

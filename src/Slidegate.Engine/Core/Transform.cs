@@ -125,6 +125,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.World.StructureChanged();
 
         if (worldPositionStays)
         {
@@ -149,6 +150,7 @@ public sealed class Transform : Component
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Add(this);
+        GameObject.World.StructureChanged();
     }
 
     public void SetAsFirstSibling()
@@ -156,6 +158,7 @@ public sealed class Transform : Component
         if (Parent is null) return;
         Parent._children.Remove(this);
         Parent._children.Insert(0, this);
+        GameObject.World.StructureChanged();
     }
 
     /// <summary>A direct child by exact name, or a path of names separated by '/'.</summary>
@@ -187,6 +190,7 @@ public sealed class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.World.StructureChanged();
     }
 
     internal void AddCollider(Collider collider) => (_colliders ??= []).Add(collider);

@@ -24,6 +24,14 @@ public sealed partial class World
         }
     }
 
+    /// <summary>
+    /// Counts every change to which objects and components exist, where they hang and whether they are active:
+    /// caches of a tree's contents (a rigid body's colliders) compare it to know they are stale.
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
+
     internal void ForgetMainCamera()
     {
         _mainCameraKnown = false;

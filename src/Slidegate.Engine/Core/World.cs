@@ -63,9 +63,27 @@ public sealed partial class World : IDisposable
     public bool IsQuitting { get; private set; }
 
     /// <summary>All living objects, in creation order.</summary>
-    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<GameObject> Objects
+    {
+        get
+        {
+            DropDestroyedObjects();
+            return _objects;
+        }
+    }
 
-    public IEnumerable<GameObject> RootObjects => _objects.Where(o => o.Transform.Parent is null);
+    public IEnumerable<GameObject> RootObjects => Objects.Where(o => o.Transform.Parent is null);
+
+    // Destroyed objects leave the list in one pass, not one search each: destroying a large board one object at a
+    // time would cost the square of its size. Until then every walk of the list skips them.
+    private int _destroyedInObjects;
+
+    private void DropDestroyedObjects()
+    {
+        if (_destroyedInObjects == 0) return;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _destroyedInObjects = 0;
+    }
 
     /// <summary>Safe from any thread: runs <paramref name="action"/> on the main thread at the start of the next frame.</summary>
     public void Post(Action action) => _mainThreadQueue.Enqueue(action);
@@ -147,7 +165,7 @@ public sealed partial class World : IDisposable
     {
         foreach (var system in _systems) system.Clear();
         ForgetMainCamera();
-        foreach (var go in _objects.Where(o => o.Transform.Parent is null).ToArray()) DestroyNow(go);
+        foreach (var go in Objects.Where(o => o.Transform.Parent is null).ToArray()) DestroyNow(go);
         Routines.Clear();
         if (s_current == this) s_current = null;
     }
@@ -165,7 +183,7 @@ public sealed partial class World : IDisposable
         var index = 0;
         foreach (var o in _objects)
         {
-            if (o.Transform.Parent is not null) continue;
+            if (o.IsDestroyed || o.Transform.Parent is not null) continue;
             if (o == go) return index;
             index++;
         }
@@ -215,6 +233,7 @@ public sealed partial class World : IDisposable
     internal void OnComponentAdded(Component component)
     {
         if (component is Camera) ForgetMainCamera();
+        StructureChanged();
         if (component is Behaviour b)
         {
             _addedBehaviours.Add(b);
@@ -235,7 +254,11 @@ public sealed partial class World : IDisposable
     {
         if (b.EnabledCallbackDone) return;
         b.EnabledCallbackDone = true;
-        if (!b.Started && !_pendingStart.Contains(b)) _pendingStart.Add(b);
+        if (!b.Started && !b.StartQueued)
+        {
+            b.StartQueued = true;
+            _pendingStart.Add(b);
+        }
         Invoke(b, static x => x.OnEnable(), "OnEnable");
     }
 
@@ -301,6 +324,7 @@ public sealed partial class World : IDisposable
         {
             var batch = _pendingStart.ToArray();
             _pendingStart.Clear();
+            foreach (var b in batch) b.StartQueued = false;
             Array.Sort(batch, static (a, b) => a.ExecutionOrder != b.ExecutionOrder
                 ? a.ExecutionOrder.CompareTo(b.ExecutionOrder)
                 : a.Sequence.CompareTo(b.Sequence));
@@ -344,6 +368,7 @@ public sealed partial class World : IDisposable
             _destroyQueue.Clear();
             foreach (var obj in batch) DestroyNow(obj);
         }
+        DropDestroyedObjects();
     }
 
     internal void DestroyNow(EngineObject obj)
@@ -374,11 +399,12 @@ public sealed partial class World : IDisposable
             foreach (var c in go.Components.ToArray())
                 DestroyComponent(c);
         root.Transform.DetachFromParent();
+        StructureChanged();
         foreach (var go in tree)
         {
             go.IsDestroyed = true;
             go.Transform.IsDestroyed = true;
-            _objects.Remove(go);
+            _destroyedInObjects++;
         }
         _behaviourOrderDirty = true;
     }
@@ -387,12 +413,13 @@ public sealed partial class World : IDisposable
     {
         if (c.IsDestroyed || c is Transform) return;
         if (c is Camera) ForgetMainCamera();
+        StructureChanged();
         if (c is Behaviour b)
         {
             CallDisable(b);
             c.IsDestroyed = true;
             if (b.Awakened) Invoke(b, static x => x.OnDestroy(), "OnDestroy");
-            _pendingStart.Remove(b);
+            if (b.StartQueued) _pendingStart.Remove(b);
             _behaviourOrderDirty = true;
         }
         else

@@ -11,7 +11,19 @@ public abstract class Collider : Component
     private Transform? _transform;
     private PhysicsScene? _scene;
 
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            // Bodies keep the list of their colliders that queries see.
+            if (IsAlive && _scene is not null) GameObject.World.StructureChanged();
+        }
+    }
+
+    private bool _enabled = true;
 
     /// <summary>Triggers are skipped by queries unless the query (or the scene's default) asks for them.</summary>
     public bool IsTrigger { get; set; }

@@ -14,7 +14,6 @@ namespace Slidegate.Engine;
 public sealed class PhysicsScene : IFrameSystem
 {
     private readonly List<Collider> _colliders = [];
-    private readonly List<Collider> _sweepers = [];
     private readonly List<Collider> _overlapScratch = [];
     internal readonly ColliderGrid Grid = new();
     private bool _hasDestroyed;
@@ -248,17 +247,16 @@ public sealed class PhysicsScene : IFrameSystem
         if (!body.IsAlive || !TryDirection(direction, out var dir) || !(maxDistance > 0f)) return false;
 
         var root = body.Transform;
-        _sweepers.Clear();
-        CollectColliders(root, _sweepers);
-        if (_sweepers.Count == 0) return false;
+        var sweepers = body.TreeColliders();
+        if (sweepers.Count == 0) return false;
 
         // The box swept by the whole body: anything outside it cannot be met.
         var reach = dir * (float.IsFinite(maxDistance) ? maxDistance : 1e9f);
         var sweptMin = new Vector3(float.PositiveInfinity);
         var sweptMax = new Vector3(float.NegativeInfinity);
-        for (var k = 0; k < _sweepers.Count; k++)
+        for (var k = 0; k < sweepers.Count; k++)
         {
-            ref readonly var s = ref _sweepers[k].WorldShape;
+            ref readonly var s = ref sweepers[k].WorldShape;
             sweptMin = Vector3.Min(sweptMin, Vector3.Min(s.Min, s.Min + reach));
             sweptMax = Vector3.Max(sweptMax, Vector3.Max(s.Max, s.Max + reach));
         }
@@ -274,9 +272,9 @@ public sealed class PhysicsScene : IFrameSystem
 
             var hitThis = false;
             RaycastHit first = default;
-            for (var k = 0; k < _sweepers.Count; k++)
+            for (var k = 0; k < sweepers.Count; k++)
             {
-                if (!ShapeQueries.Sweep(_sweepers[k].WorldShape, dir, maxDistance, other.WorldShape, Physics.ContactEpsilon,
+                if (!ShapeQueries.Sweep(sweepers[k].WorldShape, dir, maxDistance, other.WorldShape, Physics.ContactEpsilon,
                         out var distance, out var normal, out var point)) continue;
                 if (hitThis && distance >= first.Distance) continue;
                 first = new RaycastHit(other, point, normal, distance);
@@ -292,12 +290,11 @@ public sealed class PhysicsScene : IFrameSystem
                 found = true;
             }
         }
-        _sweepers.Clear();
         return found;
     }
 
     /// <summary>The queryable colliders of an object tree, depth-first in component order.</summary>
-    private static void CollectColliders(Transform t, List<Collider> into)
+    internal static void CollectColliders(Transform t, List<Collider> into)
     {
         if (!t.IsAlive) return;
         var components = t.GameObject.Components;

@@ -41,6 +41,25 @@ public sealed class Rigidbody : Component
 
     public void MovePosition(Vector3 position) => Transform.Position = position;
 
+    private readonly List<Collider> _treeColliders = [];
+    private int _treeVersion = -1;
+
+    /// <summary>
+    /// The queryable colliders of this body's object tree, depth-first in component order; kept until anything in
+    /// the world is added, removed, moved in the tree, switched or destroyed, so a drag's many sweeps walk no tree.
+    /// </summary>
+    internal List<Collider> TreeColliders()
+    {
+        var version = GameObject.World.StructureVersion;
+        if (version != _treeVersion)
+        {
+            _treeColliders.Clear();
+            PhysicsScene.CollectColliders(Transform, _treeColliders);
+            _treeVersion = version;
+        }
+        return _treeColliders;
+    }
+
     public void MoveRotation(Quaternion rotation) => Transform.Rotation = rotation;
 
     /// <summary>

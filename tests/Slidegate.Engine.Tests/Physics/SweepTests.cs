@@ -104,4 +104,34 @@ public sealed class SweepTests : IDisposable
         Assert.Equal(-1f, hit.Normal.X, 3);
         Assert.False(body.SweepTest(Vector3.UnitZ, 5f, out _)); // passes beside it
     }
+
+    [Fact]
+    public void The_body_sweeps_with_the_colliders_its_tree_has_now()
+    {
+        var body = Body(Vector3.Zero);
+        Box("wall", new Vector3(6, 0, 0));
+        float? Reach() => body.SweepTest(Vector3.UnitX, 10f, out var hit) ? hit.Distance : null;
+        Assert.Equal(5f, Reach()!.Value, 4);
+
+        var cell = Box("cell", new Vector3(2, 0, 0), parent: body.Transform);
+        Assert.Equal(3f, Reach()!.Value, 4);
+        cell.Enabled = false;
+        Assert.Equal(5f, Reach()!.Value, 4);
+        cell.Enabled = true;
+        cell.GameObject.SetActive(false);
+        Assert.Equal(5f, Reach()!.Value, 4);
+        cell.GameObject.SetActive(true);
+        cell.Transform.SetParent(null);
+        Assert.Equal(1f, Reach()!.Value, 4); // now an obstacle of its own, in the way
+        cell.Transform.SetParent(body.Transform);
+        Assert.Equal(3f, Reach()!.Value, 4);
+        var extra = new GameObject("extra", body.Transform);
+        extra.Transform.LocalPosition = new Vector3(3, 0, 0);
+        extra.AddComponent<BoxCollider>();
+        Assert.Equal(2f, Reach()!.Value, 4);
+        EngineObject.DestroyImmediate(extra);
+        Assert.Equal(3f, Reach()!.Value, 4);
+        EngineObject.DestroyImmediate(cell);
+        Assert.Equal(5f, Reach()!.Value, 4);
+    }
 }
