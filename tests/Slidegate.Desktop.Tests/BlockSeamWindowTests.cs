@@ -14,20 +14,9 @@ public sealed class BlockSeamWindowTests : IDisposable
     [Fact]
     public async Task The_joint_inside_a_block_looks_like_its_top_and_the_seam_between_two_blocks_of_one_colour_does_not()
     {
-        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
-        var shot = Path.Combine(_data, "seam.png");
-        var run = await GameProcess.RunAsync("--data-dir", _data, "--scene", BlockSeamCheckScene.Name, "--frames", "5", "--screenshot", shot);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        var png = PngPixels.Load(shot);
-
-        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = png.Width, ScreenHeight = png.Height });
-        host.World.Scenes.Register(new SceneDefinition(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build));
-        host.LoadScene(BlockSeamCheckScene.Name);
-        Raylib_cs.Color At(Vector3 world)
-        {
-            var s = Camera.Main!.WorldToScreenPoint(world);
-            return png[(int)s.X, png.Height - 1 - (int)s.Y];
-        }
+        var (png, host) = await PictureAsync("seam.png");
+        using var _ = host;
+        Raylib_cs.Color At(Vector3 world) => PixelAt(png, world);
 
         // Across the 1×2's joint the top face runs on as one surface.
         var joint = At(BlockSeamCheckScene.JointPoint);
@@ -47,20 +36,9 @@ public sealed class BlockSeamWindowTests : IDisposable
     [Fact]
     public async Task The_floor_drawn_as_one_merged_mesh_shows_every_tile_where_it_stands_and_the_background_beyond_it()
     {
-        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
-        var shot = Path.Combine(_data, "floor.png");
-        var run = await GameProcess.RunAsync("--data-dir", _data, "--scene", BlockSeamCheckScene.Name, "--frames", "5", "--screenshot", shot);
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
-        var png = PngPixels.Load(shot);
-
-        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = png.Width, ScreenHeight = png.Height });
-        host.World.Scenes.Register(new SceneDefinition(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build));
-        host.LoadScene(BlockSeamCheckScene.Name);
-        Raylib_cs.Color At(Vector3 world)
-        {
-            var s = Camera.Main!.WorldToScreenPoint(world);
-            return png[(int)s.X, png.Height - 1 - (int)s.Y];
-        }
+        var (png, host) = await PictureAsync("floor.png");
+        using var _ = host;
+        Raylib_cs.Color At(Vector3 world) => PixelAt(png, world);
         var floorTop = BoardCoordinates.FloorHeight + 0.2f;
         var background = new Raylib_cs.Color(
             (byte)(BlockSeamCheckScene.Background.R * 255f + 0.5f), (byte)(BlockSeamCheckScene.Background.G * 255f + 0.5f),
@@ -75,6 +53,27 @@ public sealed class BlockSeamWindowTests : IDisposable
             }
         var beyond = png[3, 3];
         Assert.True(Distance(beyond, background) < 12, $"beyond the board {beyond}, background {background}");
+    }
+
+    /// <summary>The scene's picture from the real window, and the same scene built headless to find points on it.</summary>
+    private async Task<(PngPixels Png, HeadlessHost Host)> PictureAsync(string file)
+    {
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+        var shot = Path.Combine(_data, file);
+        var run = await GameProcess.RunAsync("--data-dir", _data, "--scene", BlockSeamCheckScene.Name, "--frames", "5", "--screenshot", shot);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var png = PngPixels.Load(shot);
+
+        var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = png.Width, ScreenHeight = png.Height });
+        host.World.Scenes.Register(new SceneDefinition(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build));
+        host.LoadScene(BlockSeamCheckScene.Name);
+        return (png, host);
+    }
+
+    private static Raylib_cs.Color PixelAt(PngPixels png, Vector3 world)
+    {
+        var s = Camera.Main!.WorldToScreenPoint(world);
+        return png[(int)s.X, png.Height - 1 - (int)s.Y];
     }
 
     private static int Distance(Raylib_cs.Color a, Raylib_cs.Color b) => Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);

@@ -99,6 +99,27 @@ public sealed class Puzzle
     /// <summary>The cells the block covers with its pivot on this cell (empty when it cannot stand there).</summary>
     public UInt128 Footprint(int block, int cell) => _masks[block][cell];
 
+    /// <summary>The cells taken by the blocks still on the board, for a state's pivots (<see cref="PlayState.Gone"/> for a block that left).</summary>
+    public UInt128 Occupied(int[] pivots)
+    {
+        var occupied = UInt128.Zero;
+        for (var b = 0; b < Blocks.Count; b++) if (pivots[b] != PlayState.Gone) occupied |= Footprint(b, pivots[b]);
+        return occupied;
+    }
+
+    /// <summary>How many blocks have left, and how many of those carried a key, for a state's pivots.</summary>
+    public (int Exits, int Keys) GoneCounts(int[] pivots)
+    {
+        int exits = 0, keys = 0;
+        for (var b = 0; b < Blocks.Count; b++)
+        {
+            if (pivots[b] != PlayState.Gone) continue;
+            exits++;
+            if (Blocks[b].HasKey) keys++;
+        }
+        return (exits, keys);
+    }
+
     /// <summary>The pivot cell one step away, or −1 when the block cannot stand there (walls and the like; other blocks are not looked at).</summary>
     internal int Neighbour(int block, int cell, Direction direction) => _neighbours[block][cell][(int)direction];
 

@@ -100,8 +100,8 @@ public static class RelocationSearch
                 if (-priority.NegDepth != depth) continue;
                 Unpack(key, pivots);
                 if (IsGoal(pivots)) return Finish(key, depth);
-                var (exits, keys) = Counts(pivots);
-                var occupied = Occupied(pivots);
+                var (exits, keys) = _puzzle.GoneCounts(pivots);
+                var occupied = _puzzle.Occupied(pivots);
                 for (var b = 0; b < _count; b++) (reach[b], relevant[b]) = Look(pivots, b, exits, keys, occupied);
                 for (var b = 0; b < _count; b++)
                 {
@@ -252,8 +252,8 @@ public static class RelocationSearch
             var leaving = new List<(int Block, int Cell)>();
             while (true)
             {
-                var (exits, keys) = Counts(pivots);
-                var occupied = Occupied(pivots);
+                var (exits, keys) = _puzzle.GoneCounts(pivots);
+                var occupied = _puzzle.Occupied(pivots);
                 leaving.Clear();
                 for (var b = 0; b < _count; b++)
                 {
@@ -265,7 +265,7 @@ public static class RelocationSearch
                 foreach (var (b, cell) in leaving)
                 {
                     // Earlier exits of the round only free cells, so each way found on the round's board still holds.
-                    drags?.Add(new SolutionDrag(b, BlockReach.Path(_puzzle, b, pivots[b], cell, Occupied(pivots) & ~_puzzle.Footprint(b, pivots[b])), true));
+                    drags?.Add(new SolutionDrag(b, BlockReach.Path(_puzzle, b, pivots[b], cell, _puzzle.Occupied(pivots) & ~_puzzle.Footprint(b, pivots[b])), true));
                     pivots[b] = PlayState.Gone;
                 }
             }
@@ -286,7 +286,7 @@ public static class RelocationSearch
             var rounds = Settle(pivots, drags);
             foreach (var (block, from, to) in moves)
             {
-                drags.Add(new SolutionDrag(block, BlockReach.Path(_puzzle, block, from, to, Occupied(pivots) & ~_puzzle.Footprint(block, from)), false));
+                drags.Add(new SolutionDrag(block, BlockReach.Path(_puzzle, block, from, to, _puzzle.Occupied(pivots) & ~_puzzle.Footprint(block, from)), false));
                 pivots[block] = to;
                 rounds += Settle(pivots, drags);
             }
@@ -297,25 +297,6 @@ public static class RelocationSearch
 
         private int[] StartPivots() =>
             _options.Start is { } start ? [.. start] : [.. Enumerable.Range(0, _count).Select(_puzzle.StartCell)];
-
-        private (int Exits, int Keys) Counts(int[] pivots)
-        {
-            int exits = 0, keys = 0;
-            for (var b = 0; b < _count; b++)
-            {
-                if (pivots[b] != PlayState.Gone) continue;
-                exits++;
-                if (_puzzle.Blocks[b].HasKey) keys++;
-            }
-            return (exits, keys);
-        }
-
-        private UInt128 Occupied(int[] pivots)
-        {
-            var occupied = UInt128.Zero;
-            for (var b = 0; b < _count; b++) if (pivots[b] != PlayState.Gone) occupied |= _puzzle.Footprint(b, pivots[b]);
-            return occupied;
-        }
 
         private bool IsGoal(int[] pivots)
         {

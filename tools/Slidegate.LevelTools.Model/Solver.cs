@@ -86,8 +86,8 @@ public static class Solver
                 if (_seen[key].Depth != depth) continue;
                 Unpack(key, pivots);
                 if (IsGoal(pivots)) return new SolveResult(true, false, _seen.Count, leftAtStart, Path(key));
-                var (exits, keys) = Counts(pivots);
-                var occupied = Occupied(pivots);
+                var (exits, keys) = _puzzle.GoneCounts(pivots);
+                var occupied = _puzzle.Occupied(pivots);
                 for (var b = 0; b < _count; b++)
                 {
                     if (pivots[b] == PlayState.Gone || !_puzzle.Blocks[b].IsDraggable(exits, keys)) continue;
@@ -134,8 +134,8 @@ public static class Solver
         /// <summary>Lets every block that may leave do so, as long as any can.</summary>
         private void Settle(int[] pivots, List<int>? left)
         {
-            var (exits, keys) = Counts(pivots);
-            var occupied = Occupied(pivots);
+            var (exits, keys) = _puzzle.GoneCounts(pivots);
+            var occupied = _puzzle.Occupied(pivots);
             var changed = true;
             while (changed)
             {
@@ -153,25 +153,6 @@ public static class Solver
                     changed = true;
                 }
             }
-        }
-
-        private (int Exits, int Keys) Counts(int[] pivots)
-        {
-            int exits = 0, keys = 0;
-            for (var b = 0; b < _count; b++)
-            {
-                if (pivots[b] != PlayState.Gone) continue;
-                exits++;
-                if (_puzzle.Blocks[b].HasKey) keys++;
-            }
-            return (exits, keys);
-        }
-
-        private UInt128 Occupied(int[] pivots)
-        {
-            var occupied = UInt128.Zero;
-            for (var b = 0; b < _count; b++) if (pivots[b] != PlayState.Gone) occupied |= _puzzle.Footprint(b, pivots[b]);
-            return occupied;
         }
 
         private bool IsGoal(int[] pivots)

@@ -321,4 +321,26 @@ public sealed class ParticleTests : IDisposable
         Assert.Equal(new Color(0.7f, 0.88f, 1f), given.Color);
         Assert.Equal(new Vector3(1, 7, 3), ps.Particles[1].Position);
     }
+
+    [Fact]
+    public void The_play_length_is_the_duration_and_the_longest_start_lifetime_of_the_longest_system_below()
+    {
+        var ps = Burst(20, p =>
+        {
+            p.Main.Duration = 0.3f;
+            p.Main.StartLifetime = MinMaxCurve.Between(0.7f, 0.4f);
+        });
+        Assert.Equal(1f, ps.PlayLength(), 5);
+
+        var child = new GameObject("Trail", ps.Transform).AddComponent<ParticleSystem>();
+        child.Main.Duration = 0.5f;
+        child.Main.StartLifetime = new MinMaxCurve(2f, MinMaxCurve.Line(0.2f, 0.6f).CurveMax!);
+        Assert.Equal(1.7f, ps.PlayLength(), 5);
+        Assert.Equal(1f, ps.PlayLength(withChildren: false), 5);
+
+        // Played out, not one particle outlives it.
+        ps.Play();
+        ps.Simulate(1f + 1e-3f);
+        Assert.Equal(0, ps.ParticleCount);
+    }
 }

@@ -30,7 +30,7 @@ public static class EffectTemplates
         main.Duration = 0.3f;
         main.StartLifetime = MinMaxCurve.Between(0.35f, 0.7f);
         main.StartSpeed = MinMaxCurve.Between(2.5f, 6f);
-        main.StartSize = MinMaxCurve.Between(0.18f, 0.42f);
+        main.StartSize = MinMaxCurve.Between(0.22f, 0.5f);
         main.StartColor = Color.White;
         main.GravityModifier = 0.6f;
         main.SimulationSpace = ParticleSimulationSpace.World;
@@ -40,7 +40,7 @@ public static class EffectTemplates
         shape.ShapeType = ParticleShapeType.Sphere;
         shape.Radius = 0.2f;
         ps.Emission.RateOverTime = 0f;
-        ps.Emission.SetBursts(new ParticleBurst(0f, 70));
+        ps.Emission.SetBursts(new ParticleBurst(0f, 90));
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.Color = new Gradient(
             [new GradientColorKey(FlashYellow, 0f), new GradientColorKey(FireOrange, 0.35f), new GradientColorKey(EmberRed, 1f)],
