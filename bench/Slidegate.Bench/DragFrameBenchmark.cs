@@ -20,7 +20,7 @@ public class DragFrameBenchmark
     private Vector2 _left;
     private Vector2 _right;
     private bool _toRight;
-    private float _lastX;
+    private Vector3 _last;
 
     /// <summary>The packaged level: 44 (the frame-rate target's) and the largest one.</summary>
     [ParamsSource(nameof(Levels))]
@@ -33,13 +33,15 @@ public class DragFrameBenchmark
     {
         _level = new LevelHost(Level);
         var run = 0;
-        foreach (var (block, from, to) in Runs(_level))
+        var along = "";
+        foreach (var (block, step, from, to) in Runs(_level))
         {
             run = to - from;
+            along = step.X != 0 ? "a row" : "a column";
             var position = block.Transform.Position;
             // Just short of the run's ends, so that the march never stops early and no axis locks.
-            _left = _level.ScreenOf(position + new Vector3(from + 0.02f, 0f, 0f));
-            _right = _level.ScreenOf(position + new Vector3(to - 0.02f, 0f, 0f));
+            _left = _level.ScreenOf(position + step * (from + 0.02f));
+            _right = _level.ScreenOf(position + step * (to - 0.02f));
             _level.Host.TouchDown(_level.ScreenOf(position));
             _level.Host.Step();
             if (MobileDraggableBlock.BlockBeingDragged != block)
@@ -55,8 +57,8 @@ public class DragFrameBenchmark
         _level.WindBombs();
         _level.Host.TouchMove(_left);
         _level.Host.Step();
-        _lastX = _block.Transform.Position.X;
-        Console.WriteLine($"// Level {Level} ({_level.Rows} x {_level.Cols}): {_block.GameObject.Name} dragged across {run} cells, "
+        _last = _block.Transform.Position;
+        Console.WriteLine($"// Level {Level} ({_level.Rows} x {_level.Cols}): {_block.GameObject.Name} dragged {run} cells along {along}, "
             + $"{_level.Host.World.Objects.Count} objects.");
     }
 
@@ -71,38 +73,42 @@ public class DragFrameBenchmark
         _level.Host.Step();
         // Still the case it claims to be: the drag held, the block marching, the level running.
         if (MobileDraggableBlock.BlockBeingDragged != _block) throw new InvalidOperationException("The drag has ended.");
-        var x = _block.Transform.Position.X;
-        if (x == _lastX) throw new InvalidOperationException("The dragged block no longer moves.");
-        _lastX = x;
+        var now = _block.Transform.Position;
+        if (now == _last) throw new InvalidOperationException("The dragged block no longer moves.");
+        _last = now;
         _level.EnsureRunning();
     }
 
     /// <summary>
-    /// The blocks (free to move) by the length of their open run along their row, longest first: how far (in cells)
-    /// each can go left (negative) and right before a wall, a gate, a pillar or another block.
+    /// The blocks by the length of their longest open run along a row or a column, longest first: the world step of
+    /// one cell along it, and how far (in cells) the block can go back and forth before a wall, a gate, a pillar or
+    /// another block. Only runs of at least one cell count.
     /// </summary>
-    private static IEnumerable<(MobileDraggableBlock Block, int From, int To)> Runs(LevelHost level)
+    private static IEnumerable<(MobileDraggableBlock Block, Vector3 Step, int From, int To)> Runs(LevelHost level)
     {
         var grid = level.Builder.gridMap ?? throw new InvalidOperationException("No grid.");
         var blocks = level.Blocks;
         var taken = new HashSet<GridPoint>();
         foreach (var b in blocks) taken.UnionWith(b.GetOccupiedCells());
-        var runs = new List<(MobileDraggableBlock, int, int)>();
+        var runs = new List<(MobileDraggableBlock, Vector3, int, int)>();
         foreach (var block in blocks)
         {
             var own = block.GetOccupiedCells();
-            bool Free(int shift) => own.All(c =>
+            // A column step: the next row lies one cell toward the camera (world -z).
+            foreach (var (dx, dy, step) in new[] { (1, 0, Vector3.UnitX), (0, 1, -Vector3.UnitZ) })
             {
-                var x = c.X + shift;
-                var moved = new GridPoint(x, c.Y);
-                return c.Y >= 0 && c.Y < grid.Length && x >= 0 && x < grid[c.Y].Length && grid[c.Y][x] == GridValue.Floor
-                    && (!taken.Contains(moved) || own.Contains(moved));
-            });
-            int from = 0, to = 0;
-            while (Free(from - 1)) from--;
-            while (Free(to + 1)) to++;
-            if (to - from >= 2) runs.Add((block, from, to));
+                bool Free(int shift) => own.All(c =>
+                {
+                    var moved = new GridPoint(c.X + dx * shift, c.Y + dy * shift);
+                    return moved.Y >= 0 && moved.Y < grid.Length && moved.X >= 0 && moved.X < grid[moved.Y].Length
+                        && grid[moved.Y][moved.X] == GridValue.Floor && (!taken.Contains(moved) || own.Contains(moved));
+                });
+                int from = 0, to = 0;
+                while (Free(from - 1)) from--;
+                while (Free(to + 1)) to++;
+                if (to - from >= 1) runs.Add((block, step, from, to));
+            }
         }
-        return runs.OrderByDescending(r => r.Item3 - r.Item2);
+        return runs.OrderByDescending(r => r.Item4 - r.Item3);
     }
 }

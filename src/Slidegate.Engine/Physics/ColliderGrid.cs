@@ -3,9 +3,10 @@ namespace Slidegate.Engine;
 /// <summary>
 /// The broad phase of a <see cref="PhysicsScene"/>: a uniform grid of square cells over the ground plane (x and z;
 /// a board is flat, so height is left to the exact tests). Each collider is listed in every cell its world box
-/// covers; a query asks only the cells its own box (or its ray) covers and gets the colliders there, each once, in
-/// creation order — the very colliders, in the very order, a walk of the whole scene would test after its quick
-/// rejection, so results do not change.
+/// covers; a query asks only the cells its own box (or its ray) covers and gets the colliders there, each once — the
+/// very colliders a walk of the whole scene would test after its quick rejection — in creation order when asked
+/// (queries whose answer does not depend on the order skip that sort and break their ties by creation instead), so
+/// results do not change.
 ///
 /// Colliders are re-filed lazily: a move marks the collider (through its transform), and the next query files the
 /// marked ones again. Colliders too large for the grid, and queries that would cover too many cells, fall back to the
@@ -13,8 +14,8 @@ namespace Slidegate.Engine;
 /// </summary>
 internal sealed class ColliderGrid
 {
-    /// <summary>Side of a cell in world units: two board cells, so a one-cell box sits in one to four grid cells.</summary>
-    public const float CellSize = 2f;
+    /// <summary>Side of a cell in world units: one board cell.</summary>
+    public const float CellSize = 1f;
 
     /// <summary>A collider covering more cells than this is kept aside and tested by every query.</summary>
     private const int MaxCellsPerCollider = 64;
@@ -110,23 +111,25 @@ internal sealed class ColliderGrid
     }
 
     /// <summary>
-    /// The colliders whose world boxes may reach into [min, max], in creation order: those of the covered cells and
-    /// the large ones, or <paramref name="all"/> itself when the box covers too much of the ground.
+    /// The colliders whose world boxes may reach into [min, max] (in creation order when <paramref name="ordered"/>):
+    /// those of the covered cells and the large ones, or <paramref name="all"/> itself when the box covers too much
+    /// of the ground.
     /// </summary>
-    public List<Collider> Near(Vector3 min, Vector3 max, List<Collider> all)
+    public List<Collider> Near(Vector3 min, Vector3 max, List<Collider> all, bool ordered)
     {
         Refresh();
         if (!TryCellRange(min, max, out var range) || range.Count > MaxCellsPerQuery) return all;
         BeginGather();
         GatherRange(range);
-        return EndGather();
+        return EndGather(ordered);
     }
 
     /// <summary>
     /// The colliders a ray from <paramref name="origin"/> along the unit <paramref name="direction"/> may enter within
-    /// <paramref name="maxDistance"/>, in creation order (or <paramref name="all"/> when the ray is too long to walk).
+    /// <paramref name="maxDistance"/> (in creation order when <paramref name="ordered"/>), or <paramref name="all"/>
+    /// when the ray is too long to walk.
     /// </summary>
-    public List<Collider> AlongRay(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> all)
+    public List<Collider> AlongRay(Vector3 origin, Vector3 direction, float maxDistance, List<Collider> all, bool ordered)
     {
         Refresh();
         BeginGather();
@@ -150,7 +153,7 @@ internal sealed class ColliderGrid
                 if (TryCellRange(Vector3.Min(a, b) - pad, Vector3.Max(a, b) + pad, out var range)) GatherRange(range);
             }
         }
-        return EndGather();
+        return EndGather(ordered);
     }
 
     private void BeginGather()
@@ -169,11 +172,17 @@ internal sealed class ColliderGrid
             }
     }
 
-    private List<Collider> EndGather()
+    private List<Collider> EndGather(bool ordered)
     {
         for (var i = 0; i < _large.Count; i++) Take(_large[i]);
-        _found.Sort(s_byCreation);
+        if (ordered) SortByCreation(_found, 0);
         return _found;
+    }
+
+    /// <summary>Puts the list's entries from <paramref name="start"/> on in creation order.</summary>
+    public static void SortByCreation(List<Collider> list, int start)
+    {
+        if (list.Count - start > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list)[start..].Sort(s_byCreation);
     }
 
     private void Take(Collider c)
@@ -188,11 +197,19 @@ internal sealed class ColliderGrid
         range = default;
         if (!(MathF.Abs(min.X) < MaxCoordinate && MathF.Abs(min.Z) < MaxCoordinate
               && MathF.Abs(max.X) < MaxCoordinate && MathF.Abs(max.Z) < MaxCoordinate)) return false;
-        range = new CellRange(Cell(min.X), Cell(min.Z), Cell(max.X), Cell(max.Z));
-        return range.MinX <= range.MaxX && range.MinZ <= range.MaxZ;
+        int minX = Cell(min.X), minZ = Cell(min.Z);
+        range = new CellRange(minX, minZ, Math.Max(minX, LastCell(max.X)), Math.Max(minZ, LastCell(max.Z)));
+        return min.X <= max.X && min.Z <= max.Z;
     }
 
     private static int Cell(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
+
+    /// <summary>
+    /// The last cell that points strictly below <paramref name="coordinate"/> fall in. Boxes are near only when they
+    /// overlap strictly, so the open span of a box is enough: a box ending exactly on a cell edge (a board cell's box)
+    /// is not filed in the cell beyond it. A box of no width keeps the cell of its one point.
+    /// </summary>
+    private static int LastCell(float coordinate) => (int)MathF.Ceiling(coordinate / CellSize) - 1;
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 

@@ -61,11 +61,19 @@ public sealed class PhysicsScene : IFrameSystem
     /// <summary>Off, every query walks all colliders: the reference the broad phase is tested against.</summary>
     internal bool UsesBroadPhase { get; set; } = true;
 
-    /// <summary>The colliders that may reach into [min, max], in creation order (all of them for a huge box).</summary>
-    private List<Collider> Near(Vector3 min, Vector3 max) => UsesBroadPhase ? Grid.Near(min, max, _colliders) : _colliders;
+    /// <summary>
+    /// The colliders that may reach into [min, max] (all of them for a huge box); in creation order only when
+    /// <paramref name="ordered"/> — the other queries break ties by creation themselves, or sort what they found.
+    /// </summary>
+    private List<Collider> Near(Vector3 min, Vector3 max, bool ordered) =>
+        UsesBroadPhase ? Grid.Near(min, max, _colliders, ordered) : _colliders;
 
-    private List<Collider> AlongRay(Vector3 origin, Vector3 direction, float maxDistance) =>
-        UsesBroadPhase ? Grid.AlongRay(origin, direction, maxDistance, _colliders) : _colliders;
+    private List<Collider> AlongRay(Vector3 origin, Vector3 direction, float maxDistance, bool ordered) =>
+        UsesBroadPhase ? Grid.AlongRay(origin, direction, maxDistance, _colliders, ordered) : _colliders;
+
+    /// <summary>Whether a hit at <paramref name="distance"/> on <paramref name="c"/> beats the best so far: nearer, or as near and made first.</summary>
+    private static bool Beats(float distance, Collider c, float best, Collider? bestCollider) =>
+        distance < best || (distance == best && bestCollider is not null && c.Sequence < bestCollider.Sequence);
 
     private bool SeesTriggers(QueryTriggerInteraction triggers) => triggers switch
     {
@@ -93,12 +101,13 @@ public sealed class PhysicsScene : IFrameSystem
         var seeTriggers = SeesTriggers(triggers);
         var found = false;
         var best = float.PositiveInfinity;
-        var candidates = AlongRay(ray.Origin, dir, maxDistance);
+        var candidates = AlongRay(ray.Origin, dir, maxDistance, ordered: false);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
             if (!Accepts(c, layerMask, seeTriggers)) continue;
-            if (!c.WorldShape.Raycast(ray.Origin, dir, maxDistance, out var distance, out var normal) || distance >= best) continue;
+            if (!c.WorldShape.Raycast(ray.Origin, dir, maxDistance, out var distance, out var normal)
+                || !Beats(distance, c, best, found ? hit.Collider : null)) continue;
             best = distance;
             hit = new RaycastHit(c, ray.Origin + dir * distance, normal, distance);
             found = true;
@@ -113,7 +122,8 @@ public sealed class PhysicsScene : IFrameSystem
         if (results.Length == 0 || !TryDirection(ray.Direction, out var dir) || !(maxDistance >= 0f)) return 0;
         var seeTriggers = SeesTriggers(triggers);
         var count = 0;
-        var candidates = AlongRay(ray.Origin, dir, maxDistance);
+        // A full buffer keeps the nearest hits met first, so the walk's order decides ties here.
+        var candidates = AlongRay(ray.Origin, dir, maxDistance, ordered: true);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
@@ -148,12 +158,15 @@ public sealed class PhysicsScene : IFrameSystem
     /// <summary>Non-trigger colliders on the mask whose world boxes reach into [min, max], in creation order (appended).</summary>
     internal void GatherNear(Vector3 min, Vector3 max, int layerMask, List<Collider> into)
     {
-        var candidates = Near(min, max);
+        var start = into.Count;
+        var candidates = Near(min, max, ordered: false);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
             if (AcceptsNear(c, layerMask, false, min, max)) into.Add(c);
         }
+        // Fewer to sort than the candidates: what was found goes in creation order.
+        if (!ReferenceEquals(candidates, _colliders)) ColliderGrid.SortByCreation(into, start);
     }
 
     /// <summary>The nearest of <paramref name="candidates"/> that the ray enters (the direction must be a unit vector).</summary>
@@ -185,12 +198,13 @@ public sealed class PhysicsScene : IFrameSystem
         results.Clear();
         var box = WorldShape.Box(center, orientation, halfExtents);
         var seeTriggers = SeesTriggers(triggers);
-        var candidates = Near(box.Min, box.Max);
+        var candidates = Near(box.Min, box.Max, ordered: false);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
             if (AcceptsNear(c, layerMask, seeTriggers, box.Min, box.Max) && ShapeQueries.Overlap(box, c.WorldShape, Physics.ContactEpsilon)) results.Add(c);
         }
+        if (!ReferenceEquals(candidates, _colliders)) ColliderGrid.SortByCreation(results, 0);
         return results.Count;
     }
 
@@ -201,7 +215,8 @@ public sealed class PhysicsScene : IFrameSystem
         var box = WorldShape.Box(center, orientation, halfExtents);
         var seeTriggers = SeesTriggers(triggers);
         var count = 0;
-        var candidates = Near(box.Min, box.Max);
+        // It stores the first ones met, so the walk's order decides which.
+        var candidates = Near(box.Min, box.Max, ordered: true);
         for (var i = 0; i < candidates.Count && count < results.Length; i++)
         {
             var c = candidates[i];
@@ -224,7 +239,7 @@ public sealed class PhysicsScene : IFrameSystem
     {
         var box = WorldShape.Box(center, orientation, halfExtents);
         var seeTriggers = SeesTriggers(triggers);
-        var candidates = Near(box.Min, box.Max);
+        var candidates = Near(box.Min, box.Max, ordered: false);
         for (var i = 0; i < candidates.Count; i++)
         {
             var c = candidates[i];
@@ -264,7 +279,8 @@ public sealed class PhysicsScene : IFrameSystem
         var seeTriggers = SeesTriggers(triggers);
         var found = false;
         var best = float.PositiveInfinity;
-        var candidates = Near(sweptMin, sweptMax);
+        // Every hit is kept with its collider and ties go to the collider made first, so the order does not matter.
+        var candidates = Near(sweptMin, sweptMax, ordered: false);
         for (var i = 0; i < candidates.Count; i++)
         {
             var other = candidates[i];
@@ -283,7 +299,7 @@ public sealed class PhysicsScene : IFrameSystem
             if (!hitThis) continue;
             all?.Add(first);
             // Ties go to the collider created first.
-            if (first.Distance < best)
+            if (Beats(first.Distance, other, best, found ? nearest.Collider : null))
             {
                 best = first.Distance;
                 nearest = first;

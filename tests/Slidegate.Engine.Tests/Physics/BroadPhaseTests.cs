@@ -24,7 +24,10 @@ public sealed class BroadPhaseTests : IDisposable
         var random = new Random(seed);
         var boxes = new List<BoxCollider>();
         var bodies = new List<Rigidbody>();
-        float Coordinate() => (float)(random.NextDouble() * size - size / 2.0);
+        // Half the coordinates on a board's cell centres, so that boxes and queries meet exactly on cell edges.
+        float Coordinate() => random.Next(2) == 0
+            ? (float)(random.NextDouble() * size - size / 2.0)
+            : random.Next(-size / 2, size / 2) + 0.5f;
         Vector3 Point(float height = 1f) => new(Coordinate(), (float)random.NextDouble() * height, Coordinate());
 
         // Floor tiles, walls and blocks of every kind, a few turned by odd angles, some triggers, a few huge.
@@ -32,7 +35,9 @@ public sealed class BroadPhaseTests : IDisposable
         {
             var sizeOf = random.Next(20) == 0
                 ? new Vector3(size * 2f, 0.2f, size * 0.5f)
-                : new Vector3(0.2f + (float)random.NextDouble() * 2.5f, 0.2f + (float)random.NextDouble(), 0.2f + (float)random.NextDouble() * 2.5f);
+                : random.Next(2) == 0
+                    ? new Vector3(random.Next(1, 4), 1f, random.Next(1, 3))
+                    : new Vector3(0.2f + (float)random.NextDouble() * 2.5f, 0.2f + (float)random.NextDouble(), 0.2f + (float)random.NextDouble() * 2.5f);
             var yaw = random.Next(4) == 0 ? (float)(random.NextDouble() * 360.0) : 90f * random.Next(4);
             var box = Box($"box{i}", Point(), sizeOf, s_layers[random.Next(s_layers.Length)], trigger: random.Next(8) == 0, yaw: yaw);
             box.Enabled = random.Next(15) != 0;
@@ -94,8 +99,10 @@ public sealed class BroadPhaseTests : IDisposable
         Same(s => string.Join(";", s.RaycastAll(ray, length, mask, triggers).Select(Describe)), "all rays");
 
         var center = point(1f);
-        var half = new Vector3(0.1f + (float)random.NextDouble() * 3f, 0.5f, 0.1f + (float)random.NextDouble() * 3f);
-        var turn = Rotations.Euler(0f, (float)random.NextDouble() * 90f, 0f);
+        var half = random.Next(2) == 0
+            ? new Vector3(0.5f * random.Next(1, 4), 0.5f, 0.5f * random.Next(1, 4))
+            : new Vector3(0.1f + (float)random.NextDouble() * 3f, 0.5f, 0.1f + (float)random.NextDouble() * 3f);
+        var turn = random.Next(2) == 0 ? Quaternion.Identity : Rotations.Euler(0f, (float)random.NextDouble() * 90f, 0f);
         Same(s => string.Join(";", s.OverlapBox(center, half, turn, mask, triggers).Select(c => c.Name)), "overlap");
         Same(s => s.CheckBox(center, half, turn, mask, triggers).ToString(), "check");
         Same(s =>
@@ -107,7 +114,7 @@ public sealed class BroadPhaseTests : IDisposable
 
         var body = bodies[random.Next(bodies.Count)];
         if (!body.IsAlive) return;
-        var direction = new Vector3(Coordinate(random), 0f, Coordinate(random));
+        var direction = random.Next(2) == 0 ? (random.Next(2) == 0 ? Vector3.UnitX : -Vector3.UnitZ) : new Vector3(Coordinate(random), 0f, Coordinate(random));
         var reach = random.Next(4) == 0 ? float.PositiveInfinity : (float)random.NextDouble() * size;
         Same(_ => body.SweepTest(direction, reach, out var hit, triggers) ? Describe(hit) : "none", "sweep");
         Same(_ => string.Join(";", body.SweepTestAll(direction, reach, triggers).Select(Describe)), "all sweeps");
