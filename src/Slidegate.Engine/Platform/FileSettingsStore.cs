@@ -50,10 +50,13 @@ public sealed class FileSettingsStore : MemorySettingsStore
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
         var writePath = WriteTarget(path);
-        var (data, disabled) = Load(path, log, clock);
+        var (data, disabled, movedAside) = Load(path, log, clock);
         if (disabled is not null)
             log.Write(LogLevel.Error, $"[Settings] Progress is not saved in this run: {disabled}. The file is left as it is.");
-        return new FileSettingsStore(path, writePath, log, clock, data, disabled);
+        var store = new FileSettingsStore(path, writePath, log, clock, data, disabled);
+        // What was read now lives in no file: the first save must write it even if nothing changed.
+        if (movedAside) store.ForgetDisk();
+        return store;
     }
 
     /// <summary>The file a write replaces: the final target of a link, else the path itself.</summary>
@@ -69,11 +72,11 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
     }
 
-    private static (SettingsData Data, string? SavingDisabled) Load(string path, ILog log, IClock clock)
+    private static (SettingsData Data, string? SavingDisabled, bool MovedAside) Load(string path, ILog log, IClock clock)
     {
         if (RegularFile.WhyNotRegular(path) is { } kind)
-            return (new SettingsData(), $"{path} is {kind}, not a file the game can read");
-        if (!File.Exists(path)) return (new SettingsData(), null);
+            return (new SettingsData(), $"{path} is {kind}, not a file the game can read", false);
+        if (!File.Exists(path)) return (new SettingsData(), null, false);
 
         string text;
         try
@@ -82,12 +85,12 @@ public sealed class FileSettingsStore : MemorySettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            return (new SettingsData(), $"{path} cannot be read ({e.Message})");
+            return (new SettingsData(), $"{path} cannot be read ({e.Message})", false);
         }
 
         try
         {
-            return (SettingsData.FromJson(text), null);
+            return (SettingsData.FromJson(text), null, false);
         }
         catch (JsonException e)
         {
@@ -95,13 +98,13 @@ public sealed class FileSettingsStore : MemorySettingsStore
             if (!TryMoveAside(path, clock, out var aside, out var moveError))
             {
                 log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({e.Message}) nor moved aside ({moveError}).");
-                return (salvage.Data, $"{path} is damaged and could not be moved aside");
+                return (salvage.Data, $"{path} is damaged and could not be moved aside", false);
             }
             log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({e.Message}); moved aside to {aside}, " +
                 (salvage.Data.Ints.Count + salvage.Data.Strings.Count > 0 ? "keeping the values that could be read." : "starting from defaults."));
             if (salvage.DroppedKeys.Count > 0)
                 log.Write(LogLevel.Warning, $"[Settings] Values dropped from the damaged file: {string.Join(", ", salvage.DroppedKeys)}.");
-            return (salvage.Data, null);
+            return (salvage.Data, null, true);
         }
     }
 

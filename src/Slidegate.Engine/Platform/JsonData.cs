@@ -88,6 +88,22 @@ public static class JsonData
         return end < 0 ? message.TrimEnd('.') : message[..end];
     }
 
+    /// <summary>As <see cref="FromJson{T}(string?)"/>, with a type's metadata made ahead of time (see the span overload).</summary>
+    public static T? FromJson<T>(string? text, JsonTypeInfo<T> typeInfo) where T : class
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize(text, typeInfo);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
+    public static string ToJson<T>(T value, JsonTypeInfo<T> typeInfo) => JsonSerializer.Serialize(value, typeInfo);
+
     public static string ToJson<T>(T value, bool indented = false) =>
         JsonSerializer.Serialize(value, indented ? s_indented : s_options);
 }

@@ -18,6 +18,11 @@ public class MemorySettingsStore : ISettingsStore
     public SettingsData Disk { get; private set; }
 
     public int FlushCount { get; private set; }
+
+    private bool _diskKnown = true;
+
+    /// <summary>The store's file no longer holds <see cref="Disk"/> (it was moved aside): the next save writes whatever it holds.</summary>
+    protected void ForgetDisk() => _diskKnown = false;
     public bool IsDirty { get; private set; }
 
     public int GetInt(string key, int defaultValue = 0) => Data.Ints.TryGetValue(key, out var v) ? v : defaultValue;
@@ -57,10 +62,14 @@ public class MemorySettingsStore : ISettingsStore
     {
         if (!IsDirty) return;
         IsDirty = false;
+        // A save that changed nothing since the last write costs nothing (a file write and its sync are the
+        // slowest thing a frame can do).
+        if (_diskKnown && Data.ContentEquals(Disk)) return;
         var snapshot = Data.Clone();
         if (Write(snapshot))
         {
             Disk = snapshot;
+            _diskKnown = true;
             FlushCount++;
         }
         else

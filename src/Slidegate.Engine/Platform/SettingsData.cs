@@ -32,6 +32,17 @@ public sealed class SettingsData
         };
     }
 
+    /// <summary>The same keys with the same values.</summary>
+    public bool ContentEquals(SettingsData other) => SameEntries(Ints, other.Ints) && SameEntries(Strings, other.Strings);
+
+    private static bool SameEntries<T>(SortedDictionary<string, T> a, SortedDictionary<string, T> b)
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var (key, value) in a)
+            if (!b.TryGetValue(key, out var other) || !EqualityComparer<T>.Default.Equals(value, other)) return false;
+        return true;
+    }
+
     public SettingsData Clone() => new()
     {
         Ints = new SortedDictionary<string, int>(Ints, StringComparer.Ordinal),

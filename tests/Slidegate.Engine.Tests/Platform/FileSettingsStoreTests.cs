@@ -213,4 +213,23 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.False(File.Exists(path + ".tmp"));
         Assert.True(store.IsDirty);
     }
+    [Fact]
+    public void A_save_that_changes_nothing_writes_nothing_but_salvaged_values_are_written_at_the_first_save()
+    {
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+        store.SetInt("COIN", 5);
+        store.Save();
+        store.Flush();
+        store.SetInt("COIN", 5);
+        store.Save();
+        store.Flush();
+        Assert.Equal(1, store.FlushCount);
+
+        File.WriteAllText(SettingsPath, """{"ints": {"COIN": 7, "HEART": "many"}}""");
+        var salvaged = FileSettingsStore.Open(SettingsPath, _log, _clock);
+        Assert.False(File.Exists(SettingsPath)); // moved aside
+        salvaged.Save();
+        salvaged.Flush();
+        Assert.Equal(7, SettingsData.FromJson(File.ReadAllText(SettingsPath)).Ints["COIN"]);
+    }
 }

@@ -145,7 +145,7 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
         }
         try
         {
-            var list = System.Text.Json.JsonSerializer.Deserialize<QuestListWrapper>(text, QuestJson.Options);
+            var list = System.Text.Json.JsonSerializer.Deserialize(text, QuestJsonContext.Default.QuestListWrapper);
             allQuests = list?.quests?.Where(q => q is not null).ToList() ?? [];
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException)
@@ -231,7 +231,7 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
     private void LoadState()
     {
         var text = Store.GetString(QUEST_STATE_KEY, "");
-        var saved = JsonData.FromJson<DailyStateWrapper>(text);
+        var saved = JsonData.FromJson(text, QuestJsonContext.Default.DailyStateWrapper);
         if (saved?.items is { } items && items.Count == currentQuests.Count && items.All(i => i is not null))
         {
             states = items;
@@ -247,7 +247,7 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
     {
         if (runtime is not null) return;
         var text = Store.GetString(DAILY_RUNTIME_KEY, "");
-        runtime = JsonData.FromJson<RuntimeState>(text);
+        runtime = JsonData.FromJson(text, QuestJsonContext.Default.RuntimeState);
         if (runtime is null && text.Length > 0)
             Log.Warning($"{LogPrefix} Saved day counters cannot be read; today's counters start from zero.");
         runtime ??= new RuntimeState();
@@ -270,13 +270,13 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
         runtime ??= new RuntimeState();
         runtime.levelsPlayed ??= [];
         runtime.difficultiesPlayed ??= [];
-        Store.SetString(DAILY_RUNTIME_KEY, JsonData.ToJson(runtime));
+        Store.SetString(DAILY_RUNTIME_KEY, JsonData.ToJson(runtime, QuestJsonContext.Default.RuntimeState));
         Store.Save();
     }
 
     private void SaveState()
     {
-        Store.SetString(QUEST_STATE_KEY, JsonData.ToJson(new DailyStateWrapper { items = states }));
+        Store.SetString(QUEST_STATE_KEY, JsonData.ToJson(new DailyStateWrapper { items = states }, QuestJsonContext.Default.DailyStateWrapper));
         Store.Save();
     }
 }
