@@ -13,6 +13,9 @@ public abstract class Behaviour : Component
 {
     private bool _enabled = true;
 
+    // Read once a type: a board builds thousands of behaviours, and reading attributes is slow.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> s_executionOrders = new();
+
     internal bool Awakened { get; set; }
     internal bool Started { get; set; }
     internal bool EnabledCallbackDone { get; set; }
@@ -40,7 +43,7 @@ public abstract class Behaviour : Component
     internal override void Bind(GameObject owner)
     {
         base.Bind(owner);
-        ExecutionOrder = GetType().GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0;
+        ExecutionOrder = s_executionOrders.GetOrAdd(GetType(), static t => t.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0);
     }
 
     protected internal virtual void Awake() { }
