@@ -107,6 +107,21 @@ public sealed class Puzzle
         return occupied;
     }
 
+    /// <summary>One flag per block: true for the blocks a search must see leave (all of them when none are named).</summary>
+    public bool[] MustLeaveFlags(IEnumerable<int>? mustLeave)
+    {
+        var flags = new bool[Blocks.Count];
+        foreach (var b in mustLeave ?? Enumerable.Range(0, Blocks.Count)) flags[b] = true;
+        return flags;
+    }
+
+    /// <summary>Every block flagged in <paramref name="mustLeave"/> has left, for a state's pivots.</summary>
+    public static bool AllLeft(int[] pivots, bool[] mustLeave)
+    {
+        for (var b = 0; b < mustLeave.Length; b++) if (mustLeave[b] && pivots[b] != PlayState.Gone) return false;
+        return true;
+    }
+
     /// <summary>How many blocks have left, and how many of those carried a key, for a state's pivots.</summary>
     public (int Exits, int Keys) GoneCounts(int[] pivots)
     {

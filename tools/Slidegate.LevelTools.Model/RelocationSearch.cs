@@ -68,8 +68,7 @@ public static class RelocationSearch
             _puzzle = puzzle;
             _options = options;
             _count = puzzle.Blocks.Count;
-            _mustLeave = new bool[_count];
-            foreach (var b in options.MustLeave ?? Enumerable.Range(0, _count)) _mustLeave[b] = true;
+            _mustLeave = puzzle.MustLeaveFlags(options.MustLeave);
         }
 
         public RelocationResult Run()
@@ -99,7 +98,7 @@ public static class RelocationSearch
                 var depth = _seen[key].Depth;
                 if (-priority.NegDepth != depth) continue;
                 Unpack(key, pivots);
-                if (IsGoal(pivots)) return Finish(key, depth);
+                if (Puzzle.AllLeft(pivots, _mustLeave)) return Finish(key, depth);
                 var (exits, keys) = _puzzle.GoneCounts(pivots);
                 var occupied = _puzzle.Occupied(pivots);
                 for (var b = 0; b < _count; b++) (reach[b], relevant[b]) = Look(pivots, b, exits, keys, occupied);
@@ -298,11 +297,6 @@ public static class RelocationSearch
         private int[] StartPivots() =>
             _options.Start is { } start ? [.. start] : [.. Enumerable.Range(0, _count).Select(_puzzle.StartCell)];
 
-        private bool IsGoal(int[] pivots)
-        {
-            for (var b = 0; b < _count; b++) if (_mustLeave[b] && pivots[b] != PlayState.Gone) return false;
-            return true;
-        }
 
         private UInt128 Pack(int[] pivots)
         {

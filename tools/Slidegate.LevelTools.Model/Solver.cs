@@ -58,8 +58,7 @@ public static class Solver
             _puzzle = puzzle;
             _options = options;
             _count = puzzle.Blocks.Count;
-            _mustLeave = new bool[_count];
-            foreach (var b in options.MustLeave ?? Enumerable.Range(0, _count)) _mustLeave[b] = true;
+            _mustLeave = puzzle.MustLeaveFlags(options.MustLeave);
         }
 
         public SolveResult Run()
@@ -85,7 +84,7 @@ public static class Solver
                 var (key, depth) = entry;
                 if (_seen[key].Depth != depth) continue;
                 Unpack(key, pivots);
-                if (IsGoal(pivots)) return new SolveResult(true, false, _seen.Count, leftAtStart, Path(key));
+                if (Puzzle.AllLeft(pivots, _mustLeave)) return new SolveResult(true, false, _seen.Count, leftAtStart, Path(key));
                 var (exits, keys) = _puzzle.GoneCounts(pivots);
                 var occupied = _puzzle.Occupied(pivots);
                 for (var b = 0; b < _count; b++)
@@ -155,11 +154,6 @@ public static class Solver
             }
         }
 
-        private bool IsGoal(int[] pivots)
-        {
-            for (var b = 0; b < _count; b++) if (_mustLeave[b] && pivots[b] != PlayState.Gone) return false;
-            return true;
-        }
 
         private List<SolutionStep> Path(UInt128 goal)
         {
