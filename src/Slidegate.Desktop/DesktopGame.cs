@@ -21,6 +21,14 @@ public static class DesktopGame
     /// <summary>Longest frame the game is told about; a stall (a dragged window, a debugger) is not a leap in time.</summary>
     public const float MaxFrameSeconds = 1f / 3f;
 
+    /// <summary>Scenes that check the drawing; one joins the world only when asked for, so the game's build indices stay its own.</summary>
+    private static readonly SceneDefinition[] DiagnosticScenes =
+    [
+        new(RenderCheckScene.Name, RenderCheckScene.Build),
+        new(ExitEffectCheckScene.Name, ExitEffectCheckScene.Build),
+        new(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build),
+    ];
+
     public static int Run(DesktopOptions options, TextWriter console)
     {
         var dataFolder = DataFolder.ResolveForEnvironment(options.DataDir);
@@ -43,54 +51,41 @@ public static class DesktopGame
         }
 
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
-        var resources = FolderResourceProvider.ForApplication();
-        // Glyphs are rasterised while the window opens: the two together are most of the wait for the first frame.
-        var fontsReady = Task.Run(() => FontSet.Rasterize(resources, log));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
         if (lockProblem is not null) log.Write(LogLevel.Warning, $"[Desktop] Running without the folder lock: {lockProblem}.");
-        var clock = new SystemClock();
-        var configuration = DesktopConfiguration.LoadWithDefaults(Path.Combine(dataFolder, DataFolder.ConfigFileName), log);
-        var settings = FileSettingsStore.Open(Path.Combine(dataFolder, DataFolder.SettingsFileName), log, clock);
-        var services = new PlatformServices
+        var scene = options.Scene ?? GameSetup.BuildList[0].Name;
+        if (!SceneNames().Contains(scene))
         {
-            Clock = clock,
-            Settings = settings,
-            Resources = resources,
-            Log = log,
-            Random = new SeededRandom(),
-            Device = DesktopDeviceInfo.Load(dataFolder, log),
-            Vibration = new LoggingVibration(log),
-            HttpHandlerFactory = static () => new SocketsHttpHandler(),
-            Configuration = configuration,
-            AdNetwork = new LocalAdNetwork(configuration, log),
-        };
-
-        using var world = new World(services);
-        GameSetup.RegisterScenes(world);
-        // The diagnostic scene joins the build list only when asked for, so the game's build indices stay its own.
-        if (options.Scene == RenderCheckScene.Name)
-            world.Scenes.Register(new SceneDefinition(RenderCheckScene.Name, RenderCheckScene.Build));
-        if (options.Scene == ExitEffectCheckScene.Name)
-            world.Scenes.Register(new SceneDefinition(ExitEffectCheckScene.Name, ExitEffectCheckScene.Build));
-        if (options.Scene == BlockSeamCheckScene.Name)
-            world.Scenes.Register(new SceneDefinition(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build));
-        var scene = options.Scene ?? GameSetup.FirstScene(world);
-        if (world.Scenes.Find(scene) is null)
-        {
-            var known = string.Join(", ", world.Scenes.BuildList.Select(s => s.Name));
-            console.WriteLine($"slidegate: there is no scene \"{scene}\" (scenes: {known}).");
+            console.WriteLine($"slidegate: there is no scene \"{scene}\" (scenes: {string.Join(", ", SceneNames())}).");
             return Program.ExitUsage;
         }
 
-        // The first scene is built while the window opens: building needs the fonts' measures, not the window.
-        var firstScene = Task.Run(() => BuildFirstScene(world, scene, fontsReady, options, log));
+        // Opening the window is the longest wait before the first frame, and it must happen on this thread: the
+        // save, the services, the world and the first scene are made on another one meanwhile.
+        var resources = FolderResourceProvider.ForApplication();
+        var fontsReady = Task.Run(() => FontSet.Rasterize(resources, log));
+        var starting = Task.Run(() => StartGame(dataFolder, resources, log, options, scene, fontsReady));
         if (!OpenWindow(options, log, out var display, out var why))
         {
-            WaitQuietly(firstScene);
+            WaitQuietly(starting);
+            if (starting.IsCompletedSuccessfully) starting.Result.World.Dispose();
             console.WriteLine($"slidegate: cannot open a window: {why}. A graphical desktop is needed " +
                 "(on a headless Linux machine, run the game under Xvfb with DISPLAY set).");
             return Program.ExitNoWindow;
         }
+        StartedGame started;
+        try
+        {
+            started = starting.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            display.Dispose();
+            throw;
+        }
+        var (world, settings, fonts, built) = started;
+        using var disposeWorld = world;
 
         XErrorGuard.Install(() =>
         {
@@ -101,12 +96,11 @@ public static class DesktopGame
         var exitCode = Program.ExitOk;
         try
         {
-            var (fonts, built) = firstScene.GetAwaiter().GetResult();
             using var disposeFonts = fonts;
             fonts.Upload();
             if (!built) LoadFirstScene(world, scene, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Write(LogLevel.Info, $"[Desktop] Scene {scene}");
-            using var renderer = new SceneRenderer(log, fonts, services.Resources);
+            using var renderer = new SceneRenderer(log, fonts, resources);
             var notice = new HostNotice(fonts)
             {
                 Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
@@ -125,18 +119,45 @@ public static class DesktopGame
         return exitCode;
     }
 
+    /// <summary>The scenes <c>--scene</c> can name: the game's build list, then the host's diagnostic scenes.</summary>
+    private static IEnumerable<string> SceneNames() =>
+        GameSetup.BuildList.Select(s => s.Name).Concat(DiagnosticScenes.Select(s => s.Name));
+
     /// <summary>
-    /// The first scene, built off the main thread with the window's size from the command line (the loop sets the
+    /// Everything but the window, off the main thread: the configuration, the save, the platform services, the world
+    /// and its scenes, and the first scene, built with the window's size from the command line (the loop sets the
     /// real one before the first frame). Without a regular face to measure with, building waits for the window.
     /// </summary>
-    private static (FontSet Fonts, bool Built) BuildFirstScene(World world, string scene, Task<PreparedFonts> fontsReady,
-        DesktopOptions options, ILog log)
+    private static StartedGame StartGame(string dataFolder, IResourceProvider resources, ILog log, DesktopOptions options,
+        string scene, Task<PreparedFonts> fontsReady)
     {
+        var clock = new SystemClock();
+        var configuration = DesktopConfiguration.LoadWithDefaults(Path.Combine(dataFolder, DataFolder.ConfigFileName), log);
+        var settings = FileSettingsStore.Open(Path.Combine(dataFolder, DataFolder.SettingsFileName), log, clock);
+        var services = new PlatformServices
+        {
+            Clock = clock,
+            Settings = settings,
+            Resources = resources,
+            Log = log,
+            Random = new SeededRandom(),
+            Device = DesktopDeviceInfo.Load(dataFolder, log),
+            Vibration = new LoggingVibration(log),
+            HttpHandlerFactory = static () => new SocketsHttpHandler(),
+            Configuration = configuration,
+            AdNetwork = new LocalAdNetwork(configuration, log),
+        };
+        var world = new World(services);
+        GameSetup.RegisterScenes(world);
+        if (DiagnosticScenes.FirstOrDefault(s => s.Name == scene) is { } diagnostic) world.Scenes.Register(diagnostic);
+
         var fonts = new FontSet(fontsReady.GetAwaiter().GetResult(), log);
-        if (!fonts.MeasuresBeforeUpload) return (fonts, false);
+        if (!fonts.MeasuresBeforeUpload) return new StartedGame(world, settings, fonts, Built: false);
         LoadFirstScene(world, scene, fonts, options.Width, options.Height);
-        return (fonts, true);
+        return new StartedGame(world, settings, fonts, Built: true);
     }
+
+    private sealed record StartedGame(World World, FileSettingsStore Settings, FontSet Fonts, bool Built);
 
     private static void LoadFirstScene(World world, string scene, FontSet fonts, int width, int height)
     {

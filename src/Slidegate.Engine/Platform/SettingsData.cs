@@ -15,14 +15,12 @@ public sealed class SettingsData
     [JsonPropertyName("strings")]
     public SortedDictionary<string, string> Strings { get; set; } = new(StringComparer.Ordinal);
 
-    private static readonly JsonSerializerOptions s_options = new() { WriteIndented = true };
-
-    public string ToJson() => JsonSerializer.Serialize(this, s_options);
+    public string ToJson() => JsonSerializer.Serialize(this, SettingsJsonContext.Default.SettingsData);
 
     /// <summary>Reads the file form; throws <see cref="JsonException"/> on text that is not one.</summary>
     public static SettingsData FromJson(string json)
     {
-        var data = JsonSerializer.Deserialize<SettingsData>(json, s_options)
+        var data = JsonSerializer.Deserialize(json, SettingsJsonContext.Default.SettingsData)
             ?? throw new JsonException("The settings document is null.");
         // Maps read from JSON use the default comparer; keep ordinal ordering for stable files.
         return new SettingsData
