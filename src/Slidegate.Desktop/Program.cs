@@ -10,6 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Platform.LargeBuffers.ReturnToSystemWhenFreed();
         var commandLine = new DesktopCommandLine();
         var result = commandLine.Parse(args);
         // Only --help and --version carry an action of their own (besides the parse-error report, handled below).
