@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using Slidegate.Engine;
@@ -213,30 +214,50 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
                 log.Write(LogLevel.Warning, "[Renderer] A packaged font is missing.");
                 return null;
             }
-            byte[] file;
+            var glyphs = RasterizeGlyphs(path, codepoints, log);
+            if (glyphs is null) return null;
+            Rectangle* recs;
+            if (!GlyphAtlas.TryPack(glyphs, codepoints.Length, Padding, out var atlas, out recs))
+                atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasPixelSize, Padding, 0);
+            // Text is drawn from about twice down to a fifth of the atlas size: mipmaps keep the small sizes smooth.
+            Raylib.ImageMipmaps(&atlas);
+            return new PreparedFace(glyphs, recs, codepoints.Length, atlas);
+        }
+
+        /// <summary>
+        /// The glyphs at the atlas size, or null (logged) when the file cannot be read or is no font. The file is
+        /// read into memory of its own and freed at once: a managed copy would stay until a collection that
+        /// start-up never makes.
+        /// </summary>
+        private static GlyphInfo* RasterizeGlyphs(string path, int[] codepoints, ILog log)
+        {
+            byte* file = null;
             try
             {
-                file = File.ReadAllBytes(path);
+                using var handle = File.OpenHandle(path);
+                var length = checked((int)RandomAccess.GetLength(handle));
+                file = (byte*)NativeMemory.Alloc((nuint)Math.Max(1, length));
+                for (var read = 0; read < length;)
+                {
+                    var got = RandomAccess.Read(handle, new Span<byte>(file + read, length - read), read);
+                    if (got == 0) throw new IOException("the file ended early");
+                    read += got;
+                }
+                GlyphInfo* glyphs;
+                fixed (int* points = codepoints)
+                    glyphs = Raylib.LoadFontData(file, length, AtlasPixelSize, points, codepoints.Length, FontType.Default);
+                if (glyphs is null) log.Write(LogLevel.Warning, $"[Renderer] Cannot load the font {path}.");
+                return glyphs;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or OverflowException)
             {
                 log.Write(LogLevel.Warning, $"[Renderer] Cannot read the font {path}: {e.Message}.");
                 return null;
             }
-            GlyphInfo* glyphs;
-            fixed (byte* data = file)
-            fixed (int* points = codepoints)
-                glyphs = Raylib.LoadFontData(data, file.Length, AtlasPixelSize, points, codepoints.Length, FontType.Default);
-            if (glyphs is null)
+            finally
             {
-                log.Write(LogLevel.Warning, $"[Renderer] Cannot load the font {path}.");
-                return null;
+                NativeMemory.Free(file);
             }
-            Rectangle* recs;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasPixelSize, Padding, 0);
-            // Text is drawn from about twice down to a fifth of the atlas size: mipmaps keep the small sizes smooth.
-            Raylib.ImageMipmaps(&atlas);
-            return new PreparedFace(glyphs, recs, codepoints.Length, atlas);
         }
     }
 }
