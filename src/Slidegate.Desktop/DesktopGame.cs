@@ -63,12 +63,18 @@ public static class DesktopGame
         // Opening the window is the longest wait before the first frame, and it must happen on this thread: the
         // save, the services, the world and the first scene are made on another one meanwhile.
         var resources = FolderResourceProvider.ForApplication();
+        // Before the window library is first used, on any thread: it reports only what went wrong.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fontsReady = Task.Run(() => FontSet.Rasterize(resources, log));
         var starting = Task.Run(() => StartGame(dataFolder, resources, log, options, scene, fontsReady));
         if (!OpenWindow(options, log, out var display, out var why))
         {
             WaitQuietly(starting);
-            if (starting.IsCompletedSuccessfully) starting.Result.World.Dispose();
+            if (starting.IsCompletedSuccessfully)
+            {
+                starting.Result.World.Dispose();
+                starting.Result.Pictures.Dispose();
+            }
             console.WriteLine($"slidegate: cannot open a window: {why}. A graphical desktop is needed " +
                 "(on a headless Linux machine, run the game under Xvfb with DISPLAY set).");
             return Program.ExitNoWindow;
@@ -84,8 +90,9 @@ public static class DesktopGame
             display.Dispose();
             throw;
         }
-        var (world, settings, fonts, built) = started;
+        var (world, settings, fonts, pictures, built) = started;
         using var disposeWorld = world;
+        using var disposePictures = pictures;
 
         XErrorGuard.Install(() =>
         {
@@ -100,7 +107,7 @@ public static class DesktopGame
             fonts.Upload();
             if (!built) LoadFirstScene(world, scene, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Write(LogLevel.Info, $"[Desktop] Scene {scene}");
-            using var renderer = new SceneRenderer(log, fonts, resources);
+            using var renderer = new SceneRenderer(log, fonts, resources, pictures);
             var notice = new HostNotice(fonts)
             {
                 Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
@@ -152,12 +159,14 @@ public static class DesktopGame
         if (DiagnosticScenes.FirstOrDefault(s => s.Name == scene) is { } diagnostic) world.Scenes.Register(diagnostic);
 
         var fonts = new FontSet(fontsReady.GetAwaiter().GetResult(), log);
-        if (!fonts.MeasuresBeforeUpload) return new StartedGame(world, settings, fonts, Built: false);
+        var pictures = new DecodedPictures();
+        if (!fonts.MeasuresBeforeUpload) return new StartedGame(world, settings, fonts, pictures, Built: false);
         LoadFirstScene(world, scene, fonts, options.Width, options.Height);
-        return new StartedGame(world, settings, fonts, Built: true);
+        pictures.DecodeVisibleSprites(world);
+        return new StartedGame(world, settings, fonts, pictures, Built: true);
     }
 
-    private sealed record StartedGame(World World, FileSettingsStore Settings, FontSet Fonts, bool Built);
+    private sealed record StartedGame(World World, FileSettingsStore Settings, FontSet Fonts, DecodedPictures Pictures, bool Built);
 
     private static void LoadFirstScene(World world, string scene, FontSet fonts, int width, int height)
     {
@@ -197,7 +206,6 @@ public static class DesktopGame
     private static bool CreateWindow(DesktopOptions options, ILog log, out string why)
     {
         why = "the window library could not create it";
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())

@@ -34,10 +34,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<LabelItem> _topLabels = [];
     private int _frame;
 
-    public SceneRenderer(ILog log, FontSet fonts, IResourceProvider resources)
+    public SceneRenderer(ILog log, FontSet fonts, IResourceProvider resources, DecodedPictures? decoded = null)
     {
         _meshes = new MeshCache(log);
-        _textures = new TextureStore(log, resources);
+        _textures = new TextureStore(log, resources, decoded);
         _programs = new ShaderPrograms(log, _textures);
         _interface = new InterfaceRenderer(_textures, fonts);
         _labelRenderer = new LabelRenderer(fonts);

@@ -7,9 +7,10 @@ namespace Slidegate.Desktop.Rendering;
 /// <summary>
 /// Textures on the GPU: packaged ones loaded from their file on first use and kept (a file that fails is tried
 /// once), found either through an engine texture or by the resource name a material holds, and the engine's plain
-/// white ("builtin:white") as a 1×1 texture of our own.
+/// white ("builtin:white") as a 1×1 texture of our own. A file decoded ahead (see <see cref="DecodedPictures"/>) is
+/// not read again.
 /// </summary>
-internal sealed unsafe class TextureStore(ILog log, IResourceProvider resources) : IDisposable
+internal sealed unsafe class TextureStore(ILog log, IResourceProvider resources, DecodedPictures? decoded = null) : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _byFile = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _byName = new(StringComparer.Ordinal);
@@ -96,9 +97,9 @@ internal sealed unsafe class TextureStore(ILog log, IResourceProvider resources)
         return gpu;
     }
 
-    private static Texture2D Load(string file)
+    private Texture2D Load(string file)
     {
-        var image = Raylib.LoadImage(file);
+        var image = decoded is not null && decoded.TryTake(file, out var ahead) ? ahead : Raylib.LoadImage(file);
         if (image.Data is null) return default;
         try
         {
