@@ -162,7 +162,10 @@ public static class DesktopGame
         var pictures = new DecodedPictures();
         if (!fonts.MeasuresBeforeUpload) return new StartedGame(world, settings, fonts, pictures, Built: false);
         LoadFirstScene(world, scene, fonts, options.Width, options.Height);
-        pictures.DecodeVisibleSprites(world);
+        // While the window still opens: the first frame's pictures are decoded and its first-time work done ahead.
+        var decoding = Task.Run(() => pictures.DecodeVisibleSprites(world));
+        StartupWarmUp.Run(clock);
+        decoding.GetAwaiter().GetResult();
         return new StartedGame(world, settings, fonts, pictures, Built: true);
     }
 
