@@ -53,7 +53,7 @@ public static class DesktopGame
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
         if (lockProblem is not null) log.Write(LogLevel.Warning, $"[Desktop] Running without the folder lock: {lockProblem}.");
-        var scene = options.Scene ?? GameSetup.BuildList[0].Name;
+        var scene = options.Scene ?? GameSetup.FirstSceneName;
         if (!SceneNames().Contains(scene))
         {
             console.WriteLine($"slidegate: there is no scene \"{scene}\" (scenes: {string.Join(", ", SceneNames())}).");

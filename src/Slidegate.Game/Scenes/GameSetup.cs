@@ -22,6 +22,9 @@ public static class GameSetup
         DailyQuestBootstrap.Install(world);
     }
 
+    /// <summary>The scene the game opens on, known before any world exists.</summary>
+    public static string FirstSceneName => BuildList[0].Name;
+
     /// <summary>The scene the game opens on.</summary>
     public static string FirstScene(World world) => world.Scenes.BuildList[0].Name;
 }
