@@ -96,12 +96,21 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     // The claim action handed over by code; at most one, used once.
     private Action? _claimAction;
 
+    // From the claim until the flight has landed.
+    private bool _rewardOnItsWay;
+
     // The scene load in which the quest panel handed over the reward on screen; none for every other reward. Used
     // once, like the claim action, so a shop purchase or a wheel prize never brings the quest panel back.
     private int? _questPanelScene;
 
     /// <summary>The popup has taken input after its pop-in and not yet been claimed.</summary>
     public bool CanClaim => cg.Exists() && cg.Interactable && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// A reward is being revealed: the popup is on screen, or the reward it showed is still flying to its counter.
+    /// The shop and the wheel take no second press until it is over.
+    /// </summary>
+    public bool IsRevealing => GameObject.ActiveInHierarchy || _rewardOnItsWay;
 
     protected override void Awake()
     {
@@ -212,12 +221,15 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     }
 
     /// <summary>
-    /// Fades the popup in while its three elements pop one after another; input comes on when the last has
-    /// settled (0.40 s with the defaults), and then the count-up starts when there is one.
+    /// Fades the popup in while its three elements pop one after another. The popup catches every tap from its
+    /// first frame, so a tap during the pop-in never reaches what lies beneath it (a second press of the shop
+    /// button or the wheel's spin); its claim button answers once the last element has settled (0.40 s with the
+    /// defaults), and then the count-up starts when there is one.
     /// </summary>
     public void PlayIn()
     {
         SetInitial();
+        if (cg.Exists()) cg.BlocksRaycasts = true;
         var seq = new Sequence().InRealTime(independentUpdate).BoundTo(GameObject);
         if (cg.Exists())
         {
@@ -281,6 +293,7 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
         if (!CanClaim) return;
         cg!.Interactable = false;
         cg.BlocksRaycasts = false;
+        _rewardOnItsWay = true;
 
         var icon = boosterIcon.Exists() ? boosterIcon.Sprite : null;
         if (CoinInfo.Instance is { } pill)
@@ -326,6 +339,7 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     /// <summary>The flight has landed: the grant, then the pill leaves and a quest claim brings its panel back.</summary>
     private void OnSpawnComplete()
     {
+        _rewardOnItsWay = false;
         var action = _claimAction;
         _claimAction = null;
         var questPanelScene = _questPanelScene;
