@@ -17,7 +17,8 @@ namespace Slidegate.Game.Tests.Menus;
 internal sealed class MenuRun : IDisposable
 {
     public MenuRun(int level = PlayScene.FirstLevel, string? document = null, bool packagedLevels = false,
-        Action<HeadlessHost>? beforeStart = null, SettingsData? settings = null)
+        Action<HeadlessHost>? beforeStart = null, SettingsData? settings = null, ManualClock? clock = null,
+        HttpMessageHandler? timeServer = null)
     {
         IResourceProvider resources;
         if (packagedLevels)
@@ -34,6 +35,8 @@ internal sealed class MenuRun : IDisposable
         settings.Ints["CurrentLevel"] = level;
         Host = new HeadlessHost(new HeadlessOptions
         {
+            Clock = clock,
+            HttpHandlerFactory = timeServer is null ? null : () => timeServer,
             Resources = resources,
             InitialSettings = settings,
             Configuration = PlayScene.AdUnits,
