@@ -21,7 +21,7 @@ internal sealed class MenuRun : IDisposable
 {
     public MenuRun(int level = PlayScene.FirstLevel, string? document = null, bool packagedLevels = false,
         Action<HeadlessHost>? beforeStart = null, SettingsData? settings = null, FakeTimeServer? timeServer = null,
-        IReadOnlyDictionary<string, string>? configuration = null, string? questList = null)
+        IReadOnlyDictionary<string, string>? configuration = null, ManualClock? clock = null, string? questList = null)
     {
         IResourceProvider resources;
         if (packagedLevels)
@@ -41,6 +41,7 @@ internal sealed class MenuRun : IDisposable
         foreach (var (key, value) in configuration ?? new Dictionary<string, string>()) entries[key] = value;
         Host = new HeadlessHost(new HeadlessOptions
         {
+            Clock = clock,
             Resources = resources,
             InitialSettings = settings,
             Configuration = entries,

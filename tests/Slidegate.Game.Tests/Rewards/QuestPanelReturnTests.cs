@@ -1,9 +1,7 @@
 using Slidegate.Game.Menus;
-using Slidegate.Game.Play;
 using Slidegate.Game.Progress.DailyQuests;
 using Slidegate.Game.Scenes;
 using Slidegate.Game.Tests.Menus;
-using Slidegate.Game.Tests.Play;
 using Slidegate.Game.Tests.Progress.DailyQuests;
 using static Slidegate.Game.Tests.Play.PlayScene;
 

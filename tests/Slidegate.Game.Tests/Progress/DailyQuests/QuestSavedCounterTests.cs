@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Progress;
 using Slidegate.Game.Progress.DailyQuests;
