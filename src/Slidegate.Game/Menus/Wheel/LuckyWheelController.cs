@@ -152,9 +152,11 @@ public sealed partial class LuckyWheelController : Behaviour
 
     // ---- the spin ----
 
+    /// <summary>Starts a spin; ignored while one runs and while the last prize is still being revealed.</summary>
     public void SpinWheel()
     {
         if (isSpinning || rewards is null || rewards.Count == 0) return;
+        if (rewardPanel.Exists() && rewardPanel.IsRevealing) return;
         if (!TryConsumeOneSpin())
         {
             RefreshSpinUI();
