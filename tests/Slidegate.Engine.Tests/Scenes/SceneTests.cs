@@ -1,5 +1,3 @@
-using Slidegate.Engine;
-
 namespace Slidegate.Engine.Tests.Scenes;
 
 public sealed class SceneTests : IDisposable

@@ -3,7 +3,6 @@ using Slidegate.Engine.Ads;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Menus;
-using Slidegate.Game.Play;
 using Slidegate.Game.Scenes;
 using Slidegate.Game.Tests.Play;
 
