@@ -62,6 +62,17 @@ internal static class GameProcess
     /// <summary>As <see cref="Start(string[])"/>, without root's file rights (see <see cref="RunWithoutFileRightsAsync"/>).</summary>
     public static Process StartWithoutFileRights(params string[] args) => Start(withoutFileRights: true, args);
 
+    /// <summary>As <see cref="Start(string[])"/>, with every line of standard error added to <paramref name="errors"/>.</summary>
+    public static Process Start(System.Text.StringBuilder errors, params string[] args)
+    {
+        var process = Start(withoutFileRights: false, args);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors) errors.AppendLine(e.Data);
+        };
+        return process;
+    }
+
     private static Process Start(bool withoutFileRights, string[] args)
     {
         var start = StartInfo(withoutFileRights);

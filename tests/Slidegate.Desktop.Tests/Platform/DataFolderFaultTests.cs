@@ -148,6 +148,69 @@ public sealed class DataFolderFaultTests : IDisposable
             Assert.True(Guid.TryParseExact(File.ReadAllText(path).Trim(), "N", out _));
     }
 
+    [Fact]
+    public async Task A_data_folder_removed_while_the_game_runs_is_made_again_with_the_whole_save_and_the_lock()
+    {
+        SkipWithoutDisplay();
+        var settings = Path.Combine(_data, DataFolder.SettingsFileName);
+        File.WriteAllText(settings, Seed);
+        using var first = GameProcess.Start("--data-dir", _data, "--frames", "100000");
+        try
+        {
+            await WaitForLogAsync(Path.Combine(_data, DataFolder.LogFileName), "[Desktop] Scene", first);
+            Directory.Delete(_data, recursive: true);
+
+            await WaitUntilAsync(() => File.Exists(settings), first, "the save was never written again");
+            Assert.Equal(3, SettingsData.FromJson(File.ReadAllText(settings)).Ints["CurrentLevel"]);
+            var second = await GameProcess.RunAsync("--data-dir", _data, "--frames", "5");
+            Assert.True(second.ExitCode == Program.ExitAlreadyRunning, $"exit code {second.ExitCode}: {second.Errors}");
+            Assert.Contains("was removed while the game ran; made it again", await ReadSharedAsync(Path.Combine(_data, DataFolder.LogFileName)));
+        }
+        finally
+        {
+            Signal("KILL", first);
+            await first.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
+    }
+
+    [Fact]
+    public async Task A_data_folder_removed_that_cannot_be_made_again_is_said_and_the_game_goes_on()
+    {
+        SkipWithoutDisplay();
+        File.WriteAllText(Path.Combine(_data, DataFolder.SettingsFileName), Seed);
+        var errors = new System.Text.StringBuilder();
+        using var first = GameProcess.Start(errors, "--data-dir", _data, "--frames", "100000");
+        try
+        {
+            await WaitForLogAsync(Path.Combine(_data, DataFolder.LogFileName), "[Desktop] Scene", first);
+            Directory.Delete(_data, recursive: true);
+            File.WriteAllText(_data, "a file where the folder was");
+
+            await WaitUntilAsync(() => { lock (errors) return errors.ToString().Contains("was removed and cannot be made again"); }, first,
+                "the game never said the folder cannot be made again");
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            Signal("KILL", first);
+            await first.WaitForExitAsync(TestContext.Current.CancellationToken);
+            File.Delete(_data);
+            Directory.CreateDirectory(_data);
+        }
+    }
+
+    private static async Task WaitUntilAsync(Func<bool> condition, Process game, string failure)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < GameProcess.Timeout)
+        {
+            if (condition()) return;
+            if (game.HasExited) throw new InvalidOperationException($"{failure}: the game ended with exit code {game.ExitCode}");
+            await Task.Delay(100, TestContext.Current.CancellationToken);
+        }
+        throw new TimeoutException(failure);
+    }
+
     private static void Signal(string signal, Process process) =>
         Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit(5000);
 
