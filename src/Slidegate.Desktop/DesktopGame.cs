@@ -113,7 +113,7 @@ public static class DesktopGame
             using var renderer = new SceneRenderer(log, fonts, resources, pictures);
             var startNotice = settings.SavingDisabledReason is not null
                 ? "Progress is not being saved: the save file cannot be used (see the log)."
-                : lockProblem is not null ? "Another copy of the game could use the data folder at the same time (see the log)." : null;
+                : lockProblem is not null ? "Another copy could use this data folder (see the log)." : null;
             var notice = new HostNotice(fonts) { Text = startNotice };
             var timing = options.Timing ? new FrameTiming() : null;
             exitCode = Loop(world, renderer, display, notice, keeper, timing, options, log);

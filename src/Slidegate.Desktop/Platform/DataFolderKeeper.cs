@@ -47,9 +47,9 @@ public sealed class DataFolderKeeper : IDisposable
         {
             // Tried again every frame; said once for each new reason.
             if (e.Message != _lastError)
-                _log.Write(LogLevel.Error, $"[Desktop] The data folder {_folder} was removed and cannot be made again: {e.Message}.");
+                _log.Write(LogLevel.Error, $"[Desktop] The data folder {_folder} was removed and cannot be made again: {e.Message.TrimEnd('.')}.");
             _lastError = e.Message;
-            Problem = "Progress is not being saved: the data folder was removed and cannot be made again (see the log).";
+            Problem = "Progress is not being saved: the data folder is gone (see the log).";
             return;
         }
         _reopenLog();
@@ -61,8 +61,8 @@ public sealed class DataFolderKeeper : IDisposable
             _log.Write(LogLevel.Error, $"[Desktop] The data folder {_folder} was removed while the game ran and {reason}.");
             if (heldElsewhere) _settings.StopSaving(reason);
             Problem = heldElsewhere
-                ? "Progress is not being saved: another copy of the game took the data folder (see the log)."
-                : "The data folder was removed and cannot be locked again: another copy could use it (see the log).";
+                ? "Progress is not being saved: another copy took the data folder."
+                : "The data folder cannot be locked again (see the log).";
             return;
         }
         _lastError = null;
