@@ -38,7 +38,10 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
     /// <summary>A live manager exists; every opening of the quest panel from elsewhere tests it.</summary>
     public static bool IsInitialized => Instance is not null;
 
-    /// <summary>Set by the reward popup after a claim; the level controller's level-loaded step clears it and opens the panel.</summary>
+    /// <summary>
+    /// Set by the reward popup after a quest claim in a level scene, right before it runs the level-loaded step,
+    /// which clears it and opens the panel; it never waits for a later level.
+    /// </summary>
     public static bool ShowAfterReload { get; set; }
 
     /// <summary>Raised once, when the first manager takes the instance.</summary>
@@ -159,11 +162,15 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
     /// <summary>The quests' now in the player's time zone (see <see cref="QuestClock"/>).</summary>
     public DateTime QuestNow => QuestClock.LocalNow(GameObject.World);
 
-    /// <summary>A new day (or the first run) draws five quests and fresh counters; the same day restores them.</summary>
+    /// <summary>
+    /// A later day (or the first run) draws five quests and fresh counters; the same day restores them, and so
+    /// does a clock set back a day or two (<see cref="PlayerDay.StartsNewDay"/>), which keeps the stored day.
+    /// </summary>
     public void CheckDailyReset()
     {
-        var day = QuestClock.QuestDay(QuestNow);
-        if (Store.GetString(QUEST_DATE_KEY, "") != day)
+        var now = QuestNow;
+        var day = QuestClock.QuestDay(now);
+        if (PlayerDay.StartsNewDay(now, QuestClock.ParseQuestDay(Store.GetString(QUEST_DATE_KEY, ""))))
         {
             Store.DeleteKey(BONUS_SPIN_DATE_KEY);
             Store.DeleteKey(SaveKeys.Quest25RocketCount);
