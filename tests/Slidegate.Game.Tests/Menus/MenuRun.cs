@@ -19,7 +19,7 @@ internal sealed class MenuRun : IDisposable
 {
     public MenuRun(int level = PlayScene.FirstLevel, string? document = null, bool packagedLevels = false,
         Action<HeadlessHost>? beforeStart = null, SettingsData? settings = null, FakeTimeServer? timeServer = null,
-        IReadOnlyDictionary<string, string>? configuration = null)
+        IReadOnlyDictionary<string, string>? configuration = null, ManualClock? clock = null)
     {
         IResourceProvider resources;
         if (packagedLevels)
@@ -38,6 +38,7 @@ internal sealed class MenuRun : IDisposable
         foreach (var (key, value) in configuration ?? new Dictionary<string, string>()) entries[key] = value;
         Host = new HeadlessHost(new HeadlessOptions
         {
+            Clock = clock,
             Resources = resources,
             InitialSettings = settings,
             Configuration = entries,
