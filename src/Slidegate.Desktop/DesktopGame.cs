@@ -226,6 +226,16 @@ public static class DesktopGame
         return true;
     }
 
+    /// <summary>
+    /// Every Escape press since the last frame is the back key. The window library's queue of presses is read, not
+    /// the key's state: a press released again before the frame (a quick tap) leaves no trace in the state.
+    /// </summary>
+    private static void FeedBackKey(InputState input)
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)KeyboardKey.Escape) input.PressBack();
+    }
+
     private static int Loop(World world, SceneRenderer renderer, IDisplayHold display, HostNotice notice,
         DataFolderKeeper keeper, FrameTiming? timing, DesktopOptions options, ILog log)
     {
@@ -269,7 +279,7 @@ public static class DesktopGame
                     Raylib.IsMouseButtonPressed(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left),
                     pointer, world.Screen.Height);
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
+                FeedBackKey(world.Input);
                 world.Frame(dt);
                 if (world.Scenes.IsAwaitingFirstFrame)
                 {
