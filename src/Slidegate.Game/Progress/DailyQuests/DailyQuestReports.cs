@@ -107,7 +107,7 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     public void ReportRocketUsed()
     {
         var r = _day.Counters;
-        r.rocketUsesToday = Math.Max(0, r.rocketUsesToday) + 1;
+        r.rocketUsesToday = Saturating.Add(Math.Max(0, r.rocketUsesToday), 1);
         _day.SaveRuntime();
         if (!_day.HasQuestToday(QuestIds.RocketTwice)) return;
         _day.SetTaskProgressById(QuestIds.RocketTwice, r.rocketUsesToday * 0.5f);
@@ -118,7 +118,7 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     public void ReportRocketUsedToday()
     {
         if (_day.GetCurrentOpenQuestId() != QuestIds.TwoRockets) return;
-        var n = Math.Max(0, _day.Store.GetInt(SaveKeys.Quest25RocketCount, 0)) + 1;
+        var n = Saturating.Add(Math.Max(0, _day.Store.GetInt(SaveKeys.Quest25RocketCount, 0)), 1);
         _day.Store.SetInt(SaveKeys.Quest25RocketCount, n);
         _day.SetTaskProgressById(QuestIds.TwoRockets, n * 0.5f);
         if (n < 2) return;
@@ -129,10 +129,10 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     public int GetRocketUsesToday() => Math.Max(0, _day.Counters.rocketUsesToday);
 
     /// <summary>A block of colour "red" left through a gate (quest 12; not counted on a day without it).</summary>
-    public void OnRedBlockExited() => CountExit(QuestIds.ExitTenRed, r => r.redBlocksExitedToday = FromZero(r.redBlocksExitedToday) + 1);
+    public void OnRedBlockExited() => CountExit(QuestIds.ExitTenRed, r => r.redBlocksExitedToday = Saturating.Add(FromZero(r.redBlocksExitedToday), 1));
 
     /// <summary>Any block left through a gate (quest 14; not counted on a day without it).</summary>
-    public void OnAnyBlockExited() => CountExit(QuestIds.ExitTenAny, r => r.blocksExitedToday = FromZero(r.blocksExitedToday) + 1);
+    public void OnAnyBlockExited() => CountExit(QuestIds.ExitTenAny, r => r.blocksExitedToday = Saturating.Add(FromZero(r.blocksExitedToday), 1));
 
     // A stored counter below zero (an older or edited save) counts from zero when it is increased.
     private static int FromZero(int counter) => Math.Max(0, counter);
@@ -213,7 +213,7 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     public void ReportMediumLevelCompleted()
     {
         if (!_day.HasQuestToday(QuestIds.ThreeMedium)) return;
-        var n = _day.Counters.mediumLevelsCompletedToday = FromZero(_day.Counters.mediumLevelsCompletedToday) + 1;
+        var n = _day.Counters.mediumLevelsCompletedToday = Saturating.Add(FromZero(_day.Counters.mediumLevelsCompletedToday), 1);
         _day.SaveRuntime();
         _day.SetTaskProgressById(QuestIds.ThreeMedium, n / 3f);
         if (n >= 3) _day.MarkTaskCompletedById(QuestIds.ThreeMedium);
@@ -224,7 +224,7 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     public void ReportBoosterUsedStreak(bool boosterUsedThisLevel)
     {
         var r = _day.Counters;
-        r.boosterUsedStreak = boosterUsedThisLevel ? Math.Max(0, r.boosterUsedStreak) + 1 : 0;
+        r.boosterUsedStreak = boosterUsedThisLevel ? Saturating.Add(Math.Max(0, r.boosterUsedStreak), 1) : 0;
         _day.SaveRuntime();
         if (!_day.HasQuestToday(QuestIds.BoosterStreak)) return;
         _day.SetTaskProgressById(QuestIds.BoosterStreak, r.boosterUsedStreak * 0.5f);
@@ -256,7 +256,7 @@ public sealed class DailyQuestReports(DailyQuestDay day)
         }
         else
         {
-            r.consecutiveWinsNoBooster = Math.Max(0, r.consecutiveWinsNoBooster) + 1;
+            r.consecutiveWinsNoBooster = Saturating.Add(Math.Max(0, r.consecutiveWinsNoBooster), 1);
             _day.SetTaskProgressById(QuestIds.TwoWinsNoBooster, r.consecutiveWinsNoBooster * 0.5f);
             if (r.consecutiveWinsNoBooster >= 2)
             {
@@ -308,7 +308,7 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     public void ReportAdWatched()
     {
         var r = _day.Counters;
-        r.adsWatchedToday = Math.Max(0, r.adsWatchedToday) + 1;
+        r.adsWatchedToday = Saturating.Add(Math.Max(0, r.adsWatchedToday), 1);
         _day.SaveRuntime();
         if (!_day.HasQuestToday(QuestIds.WatchAds)) return;
         _day.SetTaskProgressById(QuestIds.WatchAds, r.adsWatchedToday * 0.5f);
