@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Slidegate.Desktop.Platform;
 
@@ -18,8 +17,11 @@ public sealed unsafe class LargeBuffersTests
         var buffer = NativeMemory.Alloc(size);
         try
         {
-            var (start, end) = MappingHolding((nuint)buffer);
-            Assert.InRange(end - start, (nuint)size, (nuint)(size + 64 * 1024));
+            // glibc marks a chunk that has a mapping of its own in the size word before the buffer. The extent of
+            // the mapping in /proc/self/maps cannot tell: the kernel shows a neighbouring mapping (another test's
+            // buffer, in a parallel run) and this one as a single range.
+            var sizeWord = *((nuint*)buffer - 1);
+            Assert.True((sizeWord & ChunkIsMapped) != 0, $"the buffer came from the heap (size word {sizeWord:x})");
         }
         finally
         {
@@ -27,15 +29,6 @@ public sealed unsafe class LargeBuffersTests
         }
     }
 
-    private static (nuint Start, nuint End) MappingHolding(nuint address)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var range = line[..line.IndexOf(' ')].Split('-');
-            var start = nuint.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            var end = nuint.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            if (address >= start && address < end) return (start, end);
-        }
-        throw new InvalidOperationException("The buffer lies in no mapping.");
-    }
+    /// <summary>glibc's flag, in a chunk's size word, for a chunk mapped on its own.</summary>
+    private const nuint ChunkIsMapped = 0x2;
 }
