@@ -122,7 +122,7 @@ public sealed partial class DailyQuestManager
     public void ReportRocketUsed()
     {
         var r = Runtime;
-        r.rocketUsesToday = Math.Max(0, r.rocketUsesToday) + 1;
+        r.rocketUsesToday = Saturating.Add(Math.Max(0, r.rocketUsesToday), 1);
         SaveRuntime();
         if (!HasQuestToday(QUEST_ROCKET_TWICE_ID)) return;
         SetTaskProgressById(QUEST_ROCKET_TWICE_ID, r.rocketUsesToday * 0.5f);
@@ -133,7 +133,7 @@ public sealed partial class DailyQuestManager
     public void ReportRocketUsedToday()
     {
         if (GetCurrentOpenQuestId() != QUEST_ID_USE_TWO_ROCKETS) return;
-        var n = Math.Max(0, Store.GetInt(SaveKeys.Quest25RocketCount, 0)) + 1;
+        var n = Saturating.Add(Math.Max(0, Store.GetInt(SaveKeys.Quest25RocketCount, 0)), 1);
         Store.SetInt(SaveKeys.Quest25RocketCount, n);
         SetTaskProgressById(QUEST_ID_USE_TWO_ROCKETS, n * 0.5f);
         if (n < 2) return;
@@ -144,10 +144,10 @@ public sealed partial class DailyQuestManager
     public int GetRocketUsesToday() => Math.Max(0, Runtime.rocketUsesToday);
 
     /// <summary>A block of colour "red" left through a gate (quest 12; not counted on a day without it).</summary>
-    public void OnRedBlockExited() => CountExit(QUEST_EXIT_10_RED_ID, r => r.redBlocksExitedToday = FromZero(r.redBlocksExitedToday) + 1);
+    public void OnRedBlockExited() => CountExit(QUEST_EXIT_10_RED_ID, r => r.redBlocksExitedToday = Saturating.Add(FromZero(r.redBlocksExitedToday), 1));
 
     /// <summary>Any block left through a gate (quest 14; not counted on a day without it).</summary>
-    public void OnAnyBlockExited() => CountExit(QUEST_EXIT_10_ANY_ID, r => r.blocksExitedToday = FromZero(r.blocksExitedToday) + 1);
+    public void OnAnyBlockExited() => CountExit(QUEST_EXIT_10_ANY_ID, r => r.blocksExitedToday = Saturating.Add(FromZero(r.blocksExitedToday), 1));
 
     // A stored counter below zero (an older or edited save) counts from zero when it is increased.
     private static int FromZero(int counter) => Math.Max(0, counter);
@@ -228,7 +228,7 @@ public sealed partial class DailyQuestManager
     public void ReportMediumLevelCompleted()
     {
         if (!HasQuestToday(QUEST_PLAY_3_MEDIUM_ID)) return;
-        var n = Runtime.mediumLevelsCompletedToday = FromZero(Runtime.mediumLevelsCompletedToday) + 1;
+        var n = Runtime.mediumLevelsCompletedToday = Saturating.Add(FromZero(Runtime.mediumLevelsCompletedToday), 1);
         SaveRuntime();
         SetTaskProgressById(QUEST_PLAY_3_MEDIUM_ID, n / 3f);
         if (n >= 3) MarkTaskCompletedById(QUEST_PLAY_3_MEDIUM_ID);
@@ -239,7 +239,7 @@ public sealed partial class DailyQuestManager
     public void ReportBoosterUsedStreak(bool boosterUsedThisLevel)
     {
         var r = Runtime;
-        r.boosterUsedStreak = boosterUsedThisLevel ? Math.Max(0, r.boosterUsedStreak) + 1 : 0;
+        r.boosterUsedStreak = boosterUsedThisLevel ? Saturating.Add(Math.Max(0, r.boosterUsedStreak), 1) : 0;
         SaveRuntime();
         if (!HasQuestToday(QUEST_USE_BOOSTER_2_STREAK_ID)) return;
         SetTaskProgressById(QUEST_USE_BOOSTER_2_STREAK_ID, r.boosterUsedStreak * 0.5f);
@@ -271,7 +271,7 @@ public sealed partial class DailyQuestManager
         }
         else
         {
-            r.consecutiveWinsNoBooster = Math.Max(0, r.consecutiveWinsNoBooster) + 1;
+            r.consecutiveWinsNoBooster = Saturating.Add(Math.Max(0, r.consecutiveWinsNoBooster), 1);
             SetTaskProgressById(QUEST_WIN_2_IN_A_ROW_NO_BOOSTER_ID, r.consecutiveWinsNoBooster * 0.5f);
             if (r.consecutiveWinsNoBooster >= 2)
             {
@@ -323,7 +323,7 @@ public sealed partial class DailyQuestManager
     public void ReportAdWatched()
     {
         var r = Runtime;
-        r.adsWatchedToday = Math.Max(0, r.adsWatchedToday) + 1;
+        r.adsWatchedToday = Saturating.Add(Math.Max(0, r.adsWatchedToday), 1);
         SaveRuntime();
         if (!HasQuestToday(QUEST_WATCH_ADS_ID)) return;
         SetTaskProgressById(QUEST_WATCH_ADS_ID, r.adsWatchedToday * 0.5f);
