@@ -17,18 +17,14 @@ public sealed unsafe class LargeBuffersTests
         var buffer = NativeMemory.Alloc(size);
         try
         {
-            // glibc marks a chunk that has a mapping of its own in the size word before the buffer. The extent of
-            // the mapping in /proc/self/maps cannot tell: the kernel shows a neighbouring mapping (another test's
-            // buffer, in a parallel run) and this one as a single range.
-            var sizeWord = *((nuint*)buffer - 1);
-            Assert.True((sizeWord & ChunkIsMapped) != 0, $"the buffer came from the heap (size word {sizeWord:x})");
+            // glibc marks a chunk that has a mapping of its own with bit 1 of the size word just before it. Reading the
+            // mark, not /proc/self/maps, keeps the test apart from other threads' mappings that the kernel joins to it.
+            const nuint isMapped = 2;
+            Assert.Equal(isMapped, ((nuint*)buffer)[-1] & isMapped);
         }
         finally
         {
             NativeMemory.Free(buffer);
         }
     }
-
-    /// <summary>glibc's flag, in a chunk's size word, for a chunk mapped on its own.</summary>
-    private const nuint ChunkIsMapped = 0x2;
 }
