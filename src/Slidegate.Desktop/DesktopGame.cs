@@ -54,6 +54,7 @@ public static class DesktopGame
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
         if (lockProblem is not null) log.Write(LogLevel.Warning, $"[Desktop] Running without the folder lock: {lockProblem}.");
+        if (folderLock?.Note is { } lockNote) log.Write(LogLevel.Warning, $"[Desktop] {lockNote}.");
         var scene = options.Scene ?? GameSetup.FirstSceneName;
         if (!SceneNames().Contains(scene))
         {
@@ -94,6 +95,7 @@ public static class DesktopGame
         var (world, settings, fonts, pictures, built) = started;
         using var disposeWorld = world;
         using var disposePictures = pictures;
+        using var keeper = new DataFolderKeeper(dataFolder, folderLock, settings, log, log.ReopenFile);
 
         XErrorGuard.Install(() =>
         {
@@ -109,12 +111,12 @@ public static class DesktopGame
             if (!built) LoadFirstScene(world, scene, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Write(LogLevel.Info, $"[Desktop] Scene {scene}");
             using var renderer = new SceneRenderer(log, fonts, resources, pictures);
-            var notice = new HostNotice(fonts)
-            {
-                Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
-            };
+            var startNotice = settings.SavingDisabledReason is not null
+                ? "Progress is not being saved: the save file cannot be used (see the log)."
+                : lockProblem is not null ? "Another copy could use this data folder (see the log)." : null;
+            var notice = new HostNotice(fonts) { Text = startNotice };
             var timing = options.Timing ? new FrameTiming() : null;
-            exitCode = Loop(world, renderer, display, notice, timing, options, log);
+            exitCode = Loop(world, renderer, display, notice, keeper, timing, options, log);
             timing?.Print(Console.Out);
         }
         finally
@@ -224,10 +226,21 @@ public static class DesktopGame
         return true;
     }
 
+    /// <summary>
+    /// Every Escape press since the last frame is the back key. The window library's queue of presses is read, not
+    /// the key's state: a press released again before the frame (a quick tap) leaves no trace in the state.
+    /// </summary>
+    private static void FeedBackKey(InputState input)
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)KeyboardKey.Escape) input.PressBack();
+    }
+
     private static int Loop(World world, SceneRenderer renderer, IDisplayHold display, HostNotice notice,
-        FrameTiming? timing, DesktopOptions options, ILog log)
+        DataFolderKeeper keeper, FrameTiming? timing, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
+        var startNotice = notice.Text;
 
         var frames = 0;
         var focused = true;
@@ -255,6 +268,9 @@ public static class DesktopGame
                     return Program.ExitOk;
                 }
 
+                // Before the frame's save: a removed data folder is made again first.
+                keeper.Check();
+                notice.Text = keeper.Problem ?? startNotice;
                 var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
                 UpdateScreen(world);
                 var pointer = Raylib.GetMousePosition();
@@ -263,7 +279,7 @@ public static class DesktopGame
                     Raylib.IsMouseButtonPressed(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left),
                     pointer, world.Screen.Height);
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
+                FeedBackKey(world.Input);
                 world.Frame(dt);
                 if (world.Scenes.IsAwaitingFirstFrame)
                 {

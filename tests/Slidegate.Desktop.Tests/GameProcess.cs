@@ -17,10 +17,19 @@ internal static class GameProcess
 
     public static Task<Outcome> RunAsync(params string[] args) => RunAsync(null, args);
 
+    /// <summary>
+    /// The game without root's power to open any file whatever its permissions, so that a file made unreadable is
+    /// unreadable to it (as for a player); as another user it runs as it is.
+    /// </summary>
+    public static Task<Outcome> RunWithoutFileRightsAsync(params string[] args) => RunAsync(null, withoutFileRights: true, args);
+
     /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
-    public static async Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunAsync(environment, withoutFileRights: false, args);
+
+    private static async Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, bool withoutFileRights, string[] args)
     {
-        var start = StartInfo();
+        var start = StartInfo(withoutFileRights);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
@@ -48,9 +57,25 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game and returns at once; the caller waits for it or kills it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(withoutFileRights: false, args);
+
+    /// <summary>As <see cref="Start(string[])"/>, without root's file rights (see <see cref="RunWithoutFileRightsAsync"/>).</summary>
+    public static Process StartWithoutFileRights(params string[] args) => Start(withoutFileRights: true, args);
+
+    /// <summary>As <see cref="Start(string[])"/>, with every line of standard error added to <paramref name="errors"/>.</summary>
+    public static Process Start(System.Text.StringBuilder errors, params string[] args)
     {
-        var start = StartInfo();
+        var process = Start(withoutFileRights: false, args);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors) errors.AppendLine(e.Data);
+        };
+        return process;
+    }
+
+    private static Process Start(bool withoutFileRights, string[] args)
+    {
+        var start = StartInfo(withoutFileRights);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -64,13 +89,23 @@ internal static class GameProcess
         return process;
     }
 
-    private static ProcessStartInfo StartInfo()
+    private static ProcessStartInfo StartInfo(bool withoutFileRights)
     {
         var folder = AppContext.BaseDirectory;
         var host = Path.Combine(folder, "Slidegate.Desktop");
-        if (File.Exists(host)) return new ProcessStartInfo(host) { WorkingDirectory = folder };
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { WorkingDirectory = folder };
-        start.ArgumentList.Add(Path.Combine(folder, "Slidegate.Desktop.dll"));
+        string[] command = File.Exists(host)
+            ? [host]
+            : [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(folder, "Slidegate.Desktop.dll")];
+        if (withoutFileRights && Environment.IsPrivilegedProcess)
+        {
+            Assert.SkipUnless(File.Exists(SetPriv), $"dropping root's file rights needs {SetPriv}");
+            command = [SetPriv, "--bounding-set=" + DroppedRights, "--inh-caps=" + DroppedRights, .. command];
+        }
+        var start = new ProcessStartInfo(command[0]) { WorkingDirectory = folder };
+        foreach (var argument in command[1..]) start.ArgumentList.Add(argument);
         return start;
     }
+
+    private const string SetPriv = "/usr/bin/setpriv";
+    private const string DroppedRights = "-dac_override,-dac_read_search";
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Scenes;
 
@@ -32,6 +33,9 @@ public static class LuckyWheelScene
     public static void Build(World world)
     {
         LongLivedServices.Create(world);
+        // Started on its own (--scene), the wheel is the first scene: the quest manager, kept when one lives, is placed
+        // here, and the wheel's spins count for the day's quests.
+        if (DailyQuestManager.Instance is null) DailyQuestUi.Create(world);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = RewardLook.Night;

@@ -63,6 +63,7 @@ public sealed partial class DailyQuestManager
         rewardPanel.SetDisplay(display.Type, display.Amount, 0, display.Booster);
         if (display.Icon is not null) rewardPanel.SetIcon(display.Icon);
         rewardPanel.SetOnClaim(onClaim);
+        rewardPanel.ReturnToQuestPanelAfterClaim();
         rewardPanel.GameObject.SetActive(true);
     }
 

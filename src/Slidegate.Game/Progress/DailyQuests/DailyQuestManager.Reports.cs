@@ -122,7 +122,7 @@ public sealed partial class DailyQuestManager
     public void ReportRocketUsed()
     {
         var r = Runtime;
-        r.rocketUsesToday = Math.Max(0, r.rocketUsesToday) + 1;
+        r.rocketUsesToday = Saturating.Add(Math.Max(0, r.rocketUsesToday), 1);
         SaveRuntime();
         if (!HasQuestToday(QUEST_ROCKET_TWICE_ID)) return;
         SetTaskProgressById(QUEST_ROCKET_TWICE_ID, r.rocketUsesToday * 0.5f);
@@ -133,7 +133,7 @@ public sealed partial class DailyQuestManager
     public void ReportRocketUsedToday()
     {
         if (GetCurrentOpenQuestId() != QUEST_ID_USE_TWO_ROCKETS) return;
-        var n = Math.Max(0, Store.GetInt(SaveKeys.Quest25RocketCount, 0)) + 1;
+        var n = Saturating.Add(Math.Max(0, Store.GetInt(SaveKeys.Quest25RocketCount, 0)), 1);
         Store.SetInt(SaveKeys.Quest25RocketCount, n);
         SetTaskProgressById(QUEST_ID_USE_TWO_ROCKETS, n * 0.5f);
         if (n < 2) return;
@@ -144,10 +144,13 @@ public sealed partial class DailyQuestManager
     public int GetRocketUsesToday() => Math.Max(0, Runtime.rocketUsesToday);
 
     /// <summary>A block of colour "red" left through a gate (quest 12; not counted on a day without it).</summary>
-    public void OnRedBlockExited() => CountExit(QUEST_EXIT_10_RED_ID, r => ++r.redBlocksExitedToday);
+    public void OnRedBlockExited() => CountExit(QUEST_EXIT_10_RED_ID, r => r.redBlocksExitedToday = Saturating.Add(FromZero(r.redBlocksExitedToday), 1));
 
     /// <summary>Any block left through a gate (quest 14; not counted on a day without it).</summary>
-    public void OnAnyBlockExited() => CountExit(QUEST_EXIT_10_ANY_ID, r => ++r.blocksExitedToday);
+    public void OnAnyBlockExited() => CountExit(QUEST_EXIT_10_ANY_ID, r => r.blocksExitedToday = Saturating.Add(FromZero(r.blocksExitedToday), 1));
+
+    // A stored counter below zero (an older or edited save) counts from zero when it is increased.
+    private static int FromZero(int counter) => Math.Max(0, counter);
 
     private void CountExit(int questId, Func<RuntimeState, int> increase)
     {
@@ -225,7 +228,7 @@ public sealed partial class DailyQuestManager
     public void ReportMediumLevelCompleted()
     {
         if (!HasQuestToday(QUEST_PLAY_3_MEDIUM_ID)) return;
-        var n = ++Runtime.mediumLevelsCompletedToday;
+        var n = Runtime.mediumLevelsCompletedToday = Saturating.Add(FromZero(Runtime.mediumLevelsCompletedToday), 1);
         SaveRuntime();
         SetTaskProgressById(QUEST_PLAY_3_MEDIUM_ID, n / 3f);
         if (n >= 3) MarkTaskCompletedById(QUEST_PLAY_3_MEDIUM_ID);
@@ -236,7 +239,7 @@ public sealed partial class DailyQuestManager
     public void ReportBoosterUsedStreak(bool boosterUsedThisLevel)
     {
         var r = Runtime;
-        r.boosterUsedStreak = boosterUsedThisLevel ? Math.Max(0, r.boosterUsedStreak) + 1 : 0;
+        r.boosterUsedStreak = boosterUsedThisLevel ? Saturating.Add(Math.Max(0, r.boosterUsedStreak), 1) : 0;
         SaveRuntime();
         if (!HasQuestToday(QUEST_USE_BOOSTER_2_STREAK_ID)) return;
         SetTaskProgressById(QUEST_USE_BOOSTER_2_STREAK_ID, r.boosterUsedStreak * 0.5f);
@@ -268,7 +271,7 @@ public sealed partial class DailyQuestManager
         }
         else
         {
-            r.consecutiveWinsNoBooster = Math.Max(0, r.consecutiveWinsNoBooster) + 1;
+            r.consecutiveWinsNoBooster = Saturating.Add(Math.Max(0, r.consecutiveWinsNoBooster), 1);
             SetTaskProgressById(QUEST_WIN_2_IN_A_ROW_NO_BOOSTER_ID, r.consecutiveWinsNoBooster * 0.5f);
             if (r.consecutiveWinsNoBooster >= 2)
             {
@@ -291,10 +294,12 @@ public sealed partial class DailyQuestManager
     /// <summary>
     /// The first start of the day with quest 13: 100 coins at once and the quest complete. The coins go in before
     /// the day remembers the credit, so a start without a wallet (or one that stops in between) is credited later.
+    /// The credit is remembered twice: in the day's counters and as the quests' day of its own, so counters that
+    /// start afresh (a damaged document) never pay the day's coins again.
     /// </summary>
     public void OnFirstLoginToday()
     {
-        if (!HasQuestToday(QUEST_LOGIN_DAILY_ID) || Runtime.loginClaimedToday) return;
+        if (!HasQuestToday(QUEST_LOGIN_DAILY_ID) || IsLoginCreditedToday()) return;
         if (PlayerDataManager.Instance is not { } wallet)
         {
             Log.Warning($"{LogPrefix} No PlayerDataManager; the login coins wait for a later start today.");
@@ -302,6 +307,7 @@ public sealed partial class DailyQuestManager
         }
         wallet.AddCoin(LoginCoins);
         Runtime.loginClaimedToday = true;
+        Store.SetString(SaveKeys.DailyQuestLoginDate, Store.GetString(QUEST_DATE_KEY, ""));
         SaveRuntime();
         SetTaskProgressById(QUEST_LOGIN_DAILY_ID, 1f);
         MarkTaskCompletedById(QUEST_LOGIN_DAILY_ID);
@@ -309,11 +315,15 @@ public sealed partial class DailyQuestManager
         Log.Info($"{LogPrefix} Đăng nhập lần đầu hôm nay - đã nhận 100 coin.");
     }
 
+    private bool IsLoginCreditedToday() =>
+        Runtime.loginClaimedToday
+        || (Store.GetString(SaveKeys.DailyQuestLoginDate, "") is { Length: > 0 } day && day == Store.GetString(QUEST_DATE_KEY, ""));
+
     /// <summary>A watched advertisement (quest 3). Nothing reports one, so quest 3 never advances.</summary>
     public void ReportAdWatched()
     {
         var r = Runtime;
-        r.adsWatchedToday = Math.Max(0, r.adsWatchedToday) + 1;
+        r.adsWatchedToday = Saturating.Add(Math.Max(0, r.adsWatchedToday), 1);
         SaveRuntime();
         if (!HasQuestToday(QUEST_WATCH_ADS_ID)) return;
         SetTaskProgressById(QUEST_WATCH_ADS_ID, r.adsWatchedToday * 0.5f);

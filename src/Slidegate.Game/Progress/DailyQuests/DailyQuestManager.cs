@@ -38,7 +38,10 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
     /// <summary>A live manager exists; every opening of the quest panel from elsewhere tests it.</summary>
     public static bool IsInitialized => Instance is not null;
 
-    /// <summary>Set by the reward popup after a claim; the level controller's level-loaded step clears it and opens the panel.</summary>
+    /// <summary>
+    /// Set by the reward popup after a quest claim in a level scene, right before it runs the level-loaded step,
+    /// which clears it and opens the panel; it never waits for a later level.
+    /// </summary>
     public static bool ShowAfterReload { get; set; }
 
     /// <summary>Raised once, when the first manager takes the instance.</summary>

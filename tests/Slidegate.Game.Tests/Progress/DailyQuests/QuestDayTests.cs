@@ -129,6 +129,31 @@ public sealed class QuestDayTests : IDisposable
         Assert.Equal(600, PlayerDataManager.Instance!.GetCoin());
     }
 
+    /// <summary>The save itself still reads; only the day's counters in it are lost, cut short or emptied.</summary>
+    [Theory]
+    [InlineData("{\"rocketUsesToday\":1,\"levelFre")]
+    [InlineData("{\"loginClaimedToday\":\"yes\"}")]
+    [InlineData("{}")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void Damaged_day_counters_never_pay_the_login_coins_a_second_time_that_day(string damaged)
+    {
+        Launch(disk: Today(new DateTime(2026, 1, 15), 13));
+        Assert.Equal(600, PlayerDataManager.Instance!.GetCoin());
+        _run!.Host.Step();
+        var disk = _run.Store.Disk.Clone();
+        disk.Strings[SaveKeys.DailyQuestRuntime] = damaged;
+        _run.Dispose();
+
+        Launch(new Options { Utc = new DateTime(2026, 1, 15, 10, 0, 0, DateTimeKind.Utc) }, disk);
+        Assert.Equal(600, PlayerDataManager.Instance!.GetCoin());
+        Assert.True(_run!.State(13).completed);
+
+        // Nor at any later start of the day, now that the counters were written afresh.
+        _run = _run.Restart(60);
+        Assert.Equal(600, PlayerDataManager.Instance!.GetCoin());
+    }
+
     [Fact]
     public void A_start_without_a_wallet_does_not_spend_the_login_credit()
     {
