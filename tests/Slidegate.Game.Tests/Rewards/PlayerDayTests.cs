@@ -141,12 +141,12 @@ public sealed class PlayerDayTests : IDisposable
         disk.Strings[SaveKeys.LastHeartTime] = StoredDate.FormatUtc(first.DeviceUtc);
         Start(disk, first.DeviceUtc, Zone(first.ZoneHours), first.ServerUtc);
         var coins = RewardHost.Wallet.GetCoin();
-        Quests.SetTaskProgressById(Quests.states[1].questId, 0.5f);
+        Quests.SetTaskProgressById(Quests.Day.states[1].questId, 0.5f);
         ClaimLoginReward();
         OpenWheel();
         Assert.Equal(6, Wheel.SpinsRemain);
         _run!.Tap(Wheel.closeButton);
-        var ids = Quests.currentQuests.Select(q => q.id).ToList();
+        var ids = Quests.Day.currentQuests.Select(q => q.id).ToList();
 
         var spins = 0;
         for (var i = 0; i < later.Length; i++)
@@ -160,8 +160,8 @@ public sealed class PlayerDayTests : IDisposable
             if (i < later.Length - 1 && Login.IsOpen) ClaimLoginReward();
         }
 
-        var todayIds = Quests.currentQuests.Select(q => q.id).ToList();
-        Assert.True(expected.NewQuestDay != (todayIds.SequenceEqual(ids) && Quests.states[1].progress == 0.5f), $"{label}: quests");
+        var todayIds = Quests.Day.currentQuests.Select(q => q.id).ToList();
+        Assert.True(expected.NewQuestDay != (todayIds.SequenceEqual(ids) && Quests.Day.states[1].progress == 0.5f), $"{label}: quests");
         var loginCoins = expected.NewQuestDay && todayIds.Contains(DailyQuestManager.QUEST_LOGIN_DAILY_ID) ? DailyQuestManager.LoginCoins : 0;
         Assert.True(coins + loginCoins == RewardHost.Wallet.GetCoin(), $"{label}: coins {RewardHost.Wallet.GetCoin()}, expected {coins + loginCoins}");
         Assert.True(spins + (expected.SpinGranted ? 1 : 0) == Counter.Remaining, $"{label}: spins {Counter.Remaining}");

@@ -88,17 +88,17 @@ public sealed class QuestPanelReturnTests : IDisposable
     {
         _menu = new MenuRun(questList: QuestRun.QuestList((2, "COIN", 30), (4, "COIN", 30), (6, "COIN", 30), (11, "COIN", 30), (14, "COIN", 30)));
         var host = _menu.Host;
-        Quests.MarkTaskCompletedById(Quests.currentQuests[0].id);
+        Quests.MarkTaskCompletedById(Quests.Day.currentQuests[0].id);
 
         _menu.Tap(MenuRun.Screen.btnDailyQuest);
         host.StepSeconds(0.7f);
         Assert.True(Quests.IsPanelShown);
-        _menu.Tap(Quests.taskRefs[0].claimButton);
+        _menu.Tap(Quests.Panel.taskRefs[0].claimButton);
         host.StepSeconds(0.5f);
         _menu.Tap(Quests.rewardPanel!.claimBtn);
         host.StepSeconds(3f);
 
-        Assert.True(Quests.states[0].claimed);
+        Assert.True(Quests.Day.states[0].claimed);
         Assert.True(Quests.IsPanelShown);
         Assert.False(DailyQuestManager.ShowAfterReload);
 

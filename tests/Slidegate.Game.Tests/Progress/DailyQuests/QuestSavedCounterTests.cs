@@ -75,5 +75,5 @@ public sealed class QuestSavedCounterTests : IDisposable
         Assert.Equal((1, 2, 1), (saved.redBlocksExitedToday, saved.blocksExitedToday, saved.mediumLevelsCompletedToday));
     }
 
-    private static DailyQuestManager.DailyQuestItemState State(int questId) => Quests.states[Quests.FindIndexByQuestId(questId)];
+    private static DailyQuestManager.DailyQuestItemState State(int questId) => Quests.Day.states[Quests.FindIndexByQuestId(questId)];
 }
