@@ -56,7 +56,8 @@ public static class LuckyWheelScene
         controller.rewards = RewardContent.WheelSlices();
         controller.dailyGrant = DailyGrant;
         controller.coinIcon = Sprite.Load(CoinFlyPool.CoinSpritePath);
-        controller.heartInfinityIcon = Sprite.Load(RewardContent.HeartInfinityIcon) ?? Sprite.Load(HeartFlyEffect.HeartSpritePath);
+        // The prize is a span of time: its picture carries the time, and the slice keeps the plain heart beside its "15 min".
+        controller.heartInfinityIcon = Sprite.Load(RewardContent.TimedHeartInfinityIcon) ?? Sprite.Load(HeartFlyEffect.HeartSpritePath);
         controller.freezeIcon = RewardContent.Icon(RewardContent.FreezeIcon);
         controller.hammerIcon = RewardContent.Icon(RewardContent.HammerIcon);
         controller.rocketIcon = RewardContent.Icon(RewardContent.RocketIcon);
@@ -75,7 +76,13 @@ public static class LuckyWheelScene
         controller.textRemain = UiKit.Label(UiKit.Place("Count", remain.Transform, new Vector2(1f, 0.5f), new Vector2(160, 100), new Vector2(-100, 0)).Transform,
             "0", 58, RewardLook.Gold);
 
-        controller.spinButton = RewardLook.ShadedButton("BtSpin", root, UiKit.Bottom, new Vector2(560, 170), new Vector2(0, 250), RewardLook.Green, "SPIN", 80);
+        controller.spinButton = RewardLook.ShadedButton("BtSpin", root, UiKit.Bottom, new Vector2(560, 170), new Vector2(0, 250), RewardLook.Green,
+            SpinButtonLook.SpinText, 80);
+        var look = controller.spinButton.GameObject.AddComponent<SpinButtonLook>();
+        (look.wheel, look.ready) = (controller, RewardLook.Green);
+        look.face = controller.spinButton.TargetGraphic as Image;
+        look.lip = controller.spinButton.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        look.label = controller.spinButton.GetComponentInChildren<TextLabel>();
         controller.closeButton = RewardLook.ShadedButton("BtClose", root, UiKit.TopRight, new Vector2(120, 120), new Vector2(-90, -150), RewardLook.Red, "X", 64);
 
         RewardScenes.AddRevealPopup(world, controller);
@@ -127,7 +134,7 @@ public static class LuckyWheelScene
     private static Sprite? SliceIcon(LuckyWheelController.RewardEntry entry, LuckyWheelController controller) => entry.Kind switch
     {
         LuckyWheelController.SliceKind.Coin => controller.coinIcon,
-        LuckyWheelController.SliceKind.InfiniteHeart => controller.heartInfinityIcon,
+        LuckyWheelController.SliceKind.InfiniteHeart => Sprite.Load(RewardContent.HeartInfinityIcon) ?? controller.heartInfinityIcon,
         LuckyWheelController.SliceKind.RandomBooster => RewardContent.Icon(RewardContent.RocketIcon),
         LuckyWheelController.SliceKind.Booster => controller.IconForBooster(entry.boosterType),
         _ => entry.icon,

@@ -118,6 +118,8 @@ public sealed class PlayerDayTests : IDisposable
         { "device a day back, server right", [new(-0.6, ServerDays: 0.4)], new(false, false, false) },
         { "zone from UTC+8 to UTC-8", [new(0.3, ZoneHours: -8, ServerDays: 0.3)], new(false, false, false) },
         { "device back and forth", [new(-0.6, ServerDays: null), new(0.45, ServerDays: 0.45)], new(false, false, false) },
+        // A device clock a year ahead once (offline), then right: a stored day that far ahead locks nothing.
+        { "device a year ahead once", [new(366.4, ServerDays: null), new(1.4, ServerDays: 1.4)], new(true, true, true) },
         // One answer a year ahead, then the right time the next day: no daily feature stays locked for a year.
         { "server a year ahead once", [new(1.4, ServerDays: 365.4), new(2.4, ServerDays: 2.4)], new(true, true, true) },
         // The end of the calendar is refused: the device clock serves, and the hearts go on ticking.
@@ -140,7 +142,6 @@ public sealed class PlayerDayTests : IDisposable
         disk.Ints[SaveKeys.LuckyWheelRemain] = 5;
         disk.Strings[SaveKeys.LastHeartTime] = StoredDate.FormatUtc(first.DeviceUtc);
         Start(disk, first.DeviceUtc, Zone(first.ZoneHours), first.ServerUtc);
-        var coins = RewardHost.Wallet.GetCoin();
         Quests.SetTaskProgressById(Quests.Day.states[1].questId, 0.5f);
         ClaimLoginReward();
         OpenWheel();
@@ -148,7 +149,7 @@ public sealed class PlayerDayTests : IDisposable
         _run!.Tap(Wheel.closeButton);
         var ids = Quests.Day.currentQuests.Select(q => q.id).ToList();
 
-        var spins = 0;
+        var (spins, coins) = (0, 0);
         for (var i = 0; i < later.Length; i++)
         {
             var before = Saved();
