@@ -364,6 +364,15 @@ public sealed partial class MapGenerator : Behaviour
             .BoundTo(hand.GameObject);
     }
 
+    /// <summary>
+    /// After the camera has framed the board again (a resized window): the hand, while it shows, swings again between
+    /// the block and the gate where they now lie on screen.
+    /// </summary>
+    public void AimHandTooltipAgain()
+    {
+        if (handTooltip.Exists() && handTooltip.GameObject.ActiveSelf && handTween is { IsActive: true }) ShowHandTooltip();
+    }
+
     /// <summary>Height above the block and the gate at which the hand points.</summary>
     private const float HandLift = 0.3f;
 
