@@ -18,15 +18,20 @@ internal static class GameProcess
     public static Task<Outcome> RunAsync(params string[] args) => RunAsync(null, args);
 
     /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
-    public static async Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var start = StartInfo();
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return RunAsync(start, environment);
+    }
+
+    private static async Task<Outcome> RunAsync(ProcessStartInfo start, IReadOnlyDictionary<string, string?>? environment)
+    {
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        foreach (var a in args) start.ArgumentList.Add(a);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
@@ -45,6 +50,27 @@ internal static class GameProcess
             throw new TimeoutException($"The game did not quit within {Timeout.TotalSeconds} s. Errors so far: {await errors}");
         }
         return new Outcome(process.ExitCode, await output, await errors);
+    }
+
+    /// <summary>
+    /// Runs the game through the shell with <paramref name="redirection"/> applied to it (such as <c>2&gt;&amp;-</c>, a
+    /// closed standard error, or <c>&gt;/dev/full</c>); what reaches the streams left alone is returned.
+    /// </summary>
+    public static Task<Outcome> RunRedirectedAsync(string redirection, params string[] args)
+    {
+        var game = StartInfo();
+        var through = new List<string> { "-c", $"exec \"$@\" {redirection}", "sh", game.FileName };
+        through.AddRange(game.ArgumentList);
+        through.AddRange(args);
+        return RunAsync(new Dictionary<string, string?>(), "/bin/sh", game.WorkingDirectory, through);
+    }
+
+    private static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?> environment, string program, string folder,
+        IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program) { WorkingDirectory = folder };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return RunAsync(start, environment);
     }
 
     /// <summary>Starts the game and returns at once; the caller waits for it or kills it.</summary>
