@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 
 // The yardstick for the game's start-up and frame rate: a bare window opened with the game's flags and size, which

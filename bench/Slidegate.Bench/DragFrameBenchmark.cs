@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;

@@ -27,6 +27,7 @@ public static class DesktopGame
         new(RenderCheckScene.Name, RenderCheckScene.Build),
         new(ExitEffectCheckScene.Name, ExitEffectCheckScene.Build),
         new(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build),
+        new(LevelEntryCheckScene.Name, LevelEntryCheckScene.Build),
     ];
 
     public static int Run(DesktopOptions options, TextWriter console)
@@ -279,6 +280,14 @@ public static class DesktopGame
                     pointer, world.Screen.Height);
                 if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
                 world.Frame(dt);
+                if (world.Scenes.IsAwaitingFirstFrame)
+                {
+                    // A scene loaded at the end of this frame has started nothing: its texts, pictures and board
+                    // are not filled in. The window keeps the last frame shown until the scene's first frame has
+                    // run; only the input is taken in, as presenting a frame would.
+                    Raylib.PollInputEvents();
+                    continue;
+                }
                 frames++;
 
                 var last = options.Frames is { } n && frames >= n;

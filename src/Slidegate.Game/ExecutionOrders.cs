@@ -1,5 +1,3 @@
-using Slidegate.Game.Board.Framing;
-
 namespace Slidegate.Game;
 
 /// <summary>

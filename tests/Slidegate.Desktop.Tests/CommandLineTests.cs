@@ -1,5 +1,3 @@
-using Slidegate.Desktop;
-
 namespace Slidegate.Desktop.Tests;
 
 public sealed class CommandLineTests

@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Engine.Ads;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Progress.DailyQuests;

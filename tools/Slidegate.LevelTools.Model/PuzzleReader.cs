@@ -1,4 +1,3 @@
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
 

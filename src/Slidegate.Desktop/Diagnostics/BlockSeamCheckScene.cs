@@ -2,7 +2,6 @@ using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Looks;
-using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.Templates;
 
 namespace Slidegate.Desktop.Diagnostics;

@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using EngineColor = Slidegate.Engine.Color;
 using Image = Slidegate.Engine.UI.Image;

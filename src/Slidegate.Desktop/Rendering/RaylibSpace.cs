@@ -7,7 +7,7 @@ namespace Slidegate.Desktop.Rendering;
 /// camera); Raylib/OpenGL is right-handed. Mirroring z maps one onto the other: engine (x, y, z) is Raylib (x, y, −z).
 ///
 /// All matrices here are System.Numerics row-vector matrices (v * M). Raylib keeps its matrices column-major with
-/// column vectors, which in a <see cref="Matrix4x4"/> reads as the transpose: <see cref="ToRaylib"/> does that step.
+/// column vectors, which in a <see cref="Matrix4x4"/> reads as the transpose: <see cref="ToRaylib(Vector3)"/> does that step.
 /// </summary>
 public static class RaylibSpace
 {

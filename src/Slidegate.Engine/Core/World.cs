@@ -131,6 +131,7 @@ public sealed partial class World : IDisposable
         }
 
         RunDueDestroys();
+        Scenes.MarkFrameRun();
         Scenes.ApplyPendingLoad();
         Services.Settings.Flush();
         Time.EndFrame();

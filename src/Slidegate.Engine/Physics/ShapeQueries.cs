@@ -2,7 +2,7 @@ namespace Slidegate.Engine;
 
 /// <summary>
 /// Overlap and sweep tests between two world shapes. Two shapes overlap only when they interpenetrate by more than
-/// <paramref name="epsilon"/> on every separating axis, so faces that touch (or nearly touch, within float error)
+/// the epsilon the caller gives on every separating axis, so faces that touch (or nearly touch, within float error)
 /// do not overlap. Boxes use the separating-axis test, exact for translation; anything with a sphere uses the
 /// convex distance between the shapes.
 /// </summary>

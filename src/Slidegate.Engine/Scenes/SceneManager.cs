@@ -65,6 +65,16 @@ public sealed class SceneManager(World world)
 
     public bool IsLoadPending => _pending is not null;
 
+    /// <summary>
+    /// True from a load until the new scene has run its first frame: its objects exist, but none has started, so what
+    /// their starts fill in (texts, pictures, a board built at the first frame) is not there yet. Hosts draw no such
+    /// scene.
+    /// </summary>
+    public bool IsAwaitingFirstFrame { get; private set; }
+
+    /// <summary>The active scene has run a frame (the world calls it before a pending load of that frame).</summary>
+    internal void MarkFrameRun() => IsAwaitingFirstFrame = false;
+
     /// <summary>Replaces the scene now (hosts use it for the first scene; game code uses <see cref="LoadScene(string)"/>).</summary>
     public void LoadImmediately(string name)
     {
@@ -80,6 +90,7 @@ public sealed class SceneManager(World world)
             world.DestroyNow(root);
 
         Generation++;
+        IsAwaitingFirstFrame = true;
         ActiveSceneName = scene.Name;
         ActiveSceneIndex = _buildList.IndexOf(scene);
         world.BeginBuild();

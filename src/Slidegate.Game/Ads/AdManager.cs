@@ -109,6 +109,7 @@ public sealed class AdManager : Behaviour
     {
         if (_interstitialAd is not null && _interstitialAd.CanShowAd())
         {
+            TrackOnScreen(_interstitialAd);
             _interstitialAd.Show();
             return true;
         }
@@ -176,6 +177,7 @@ public sealed class AdManager : Behaviour
             }
             ad.Closed += () => RunOnMainThread(End);
             ad.FailedToShow += _ => RunOnMainThread(End);
+            TrackOnScreen(ad);
             ad.Show(reward => RunOnMainThread(() => onReward?.Invoke(reward)));
             return true;
         }
@@ -213,6 +215,30 @@ public sealed class AdManager : Behaviour
         RewardAdType.ExtraHeart1 => _heartUnit,
         _ => _coinUnit,
     };
+
+    // ---- on screen ----
+
+    private int _fullScreenAdsOnScreen;
+
+    /// <summary>
+    /// A full-screen advertisement covers the game: from its show until its closing (or its failure to show) has
+    /// reached the main thread. Whatever the game hears meanwhile (the back key) belongs to the advertisement.
+    /// </summary>
+    public bool IsFullScreenAdOnScreen => _fullScreenAdsOnScreen > 0;
+
+    private void TrackOnScreen(IFullScreenAd ad)
+    {
+        _fullScreenAdsOnScreen++;
+        var gone = false;
+        void Gone()
+        {
+            if (gone) return;
+            gone = true;
+            _fullScreenAdsOnScreen--;
+        }
+        ad.Closed += () => RunOnMainThread(Gone);
+        ad.FailedToShow += _ => RunOnMainThread(Gone);
+    }
 
     // ---- plumbing ----
 

@@ -11,7 +11,9 @@ namespace Slidegate.Game.Board;
 internal interface ILevelController : ILevelBlockRegistry
 {
     /// <summary>The level is lost (clock or bomb) and not revived; blocks ignore touches meanwhile.</summary>
+#pragma warning disable IDE1006 // the level controller's field name, which the blocks read through this view
     bool isGameEnded { get; }
+#pragma warning restore IDE1006
 
     /// <summary>A touch landed on a block: the clock starts at the first one.</summary>
     void StartGameOnBlockTouch();

@@ -95,8 +95,17 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     // The claim action handed over by code; at most one, used once.
     private Action? _claimAction;
 
+    // From the claim until the flight has landed.
+    private bool _rewardOnItsWay;
+
     /// <summary>The popup has taken input after its pop-in and not yet been claimed.</summary>
     public bool CanClaim => cg.Exists() && cg.Interactable && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// A reward is being revealed: the popup is on screen, or the reward it showed is still flying to its counter.
+    /// The shop and the wheel take no second press until it is over.
+    /// </summary>
+    public bool IsRevealing => GameObject.ActiveInHierarchy || _rewardOnItsWay;
 
     protected override void Awake()
     {
@@ -201,12 +210,15 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     }
 
     /// <summary>
-    /// Fades the popup in while its three elements pop one after another; input comes on when the last has
-    /// settled (0.40 s with the defaults), and then the count-up starts when there is one.
+    /// Fades the popup in while its three elements pop one after another. The popup catches every tap from its
+    /// first frame, so a tap during the pop-in never reaches what lies beneath it (a second press of the shop
+    /// button or the wheel's spin); its claim button answers once the last element has settled (0.40 s with the
+    /// defaults), and then the count-up starts when there is one.
     /// </summary>
     public void PlayIn()
     {
         SetInitial();
+        if (cg.Exists()) cg.BlocksRaycasts = true;
         var seq = new Sequence().InRealTime(independentUpdate).BoundTo(GameObject);
         if (cg.Exists())
         {
@@ -270,6 +282,7 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
         if (!CanClaim) return;
         cg!.Interactable = false;
         cg.BlocksRaycasts = false;
+        _rewardOnItsWay = true;
 
         var icon = boosterIcon.Exists() ? boosterIcon.Sprite : null;
         if (CoinInfo.Instance is { } pill)
@@ -315,6 +328,7 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     /// <summary>The flight has landed: the grant, then the pill leaves and the quest panel comes back.</summary>
     private void OnSpawnComplete()
     {
+        _rewardOnItsWay = false;
         var action = _claimAction;
         _claimAction = null;
         onClaim.Invoke();

@@ -1,9 +1,11 @@
 using Slidegate.Engine;
+using Slidegate.Game.Ads;
 
 namespace Slidegate.Game.Play;
 
 // The back action (Escape on a desktop, a phone's back button): it pauses and un-pauses, and takes the victory
 // panel's plain way on. It never quits, and a panel that asks for a decision (a lost level) waits for its buttons.
+// It goes to the topmost thing on screen only: a full-screen advertisement over the level keeps it.
 public sealed partial class GameManager
 {
     /// <summary>
@@ -12,6 +14,7 @@ public sealed partial class GameManager
     /// </summary>
     public void OnBackPressed()
     {
+        if (AdManager.Instance is { IsFullScreenAdOnScreen: true }) return;
         if (IsVictoryOpen())
         {
             if (!_x2AdOnScreen) OnContinueButtonClick();
@@ -27,7 +30,7 @@ public sealed partial class GameManager
             retry.OnHome();
             return;
         }
-        if (IsWon || isGameEnded || _hammerInUse || IsAnyModalOpen() || IsAnyPanelShowing()) return;
+        if (!IsLevelLive || _hammerInUse || IsAnyModalOpen() || IsAnyPanelShowing()) return;
         if (gameplayButtonsGroup.Exists() && !gameplayButtonsGroup.Interactable) return;
         OnSettingButtonClick();
     }

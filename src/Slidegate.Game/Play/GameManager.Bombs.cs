@@ -165,7 +165,7 @@ public sealed partial class GameManager
         foreach (var b in live) ReviveAndAddTime(b, extraSeconds);
         hasStarted = true;
         waitFirstInput = false;
-        SetGameplayButtonsInteractable(true);
+        RestoreButtonsAfterRevive();
         if (!IsFreezeRunning) ResumeTimer();
         if (_bombRoutine is null) StartBombCountdown(fromNextFrame: true);
     }

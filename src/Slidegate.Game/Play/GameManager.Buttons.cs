@@ -80,10 +80,13 @@ public sealed partial class GameManager
 
     private void OnRetryButtonClick() => OpenPausePanel(retryPanel, "retry");
 
-    /// <summary>The game stands still and dragging is off while a pause panel is open; without the panel nothing happens.</summary>
+    /// <summary>
+    /// The game stands still and dragging is off while a pause panel is open; without the panel nothing happens. A
+    /// level that is won or lost opens none: its own panel is the one on screen.
+    /// </summary>
     private void OpenPausePanel(LevelPanel? panel, string which)
     {
-        if (IsWon) return;
+        if (!IsLevelLive) return;
         if (!panel.Exists())
         {
             Log.Warning($"[GameManager] No {which} panel in the scene; the button does nothing.");

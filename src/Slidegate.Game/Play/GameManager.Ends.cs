@@ -42,6 +42,7 @@ public sealed partial class GameManager
         StopBombCountdown();
         SetGameplayButtonsInteractable(false);
         LockBlockDragging(true);
+        ClosePausePanels();
 
         if (LevelManager.Instance is { } levels) levels.AdvanceLevel();
         else Log.Error("[GameManager] No LevelManager; the level was won but not advanced.");
@@ -59,6 +60,9 @@ public sealed partial class GameManager
         isGameEnded = true;
         StopTimer();
         StopBombCountdown();
+        // As at a bomb: the lost level's panel owns the screen until a revive gives the buttons back.
+        SetGameplayButtonsInteractable(false);
+        ClosePausePanels();
         ShowLossPanel(outOfTimePanel, "out-of-time");
     }
 
@@ -75,6 +79,7 @@ public sealed partial class GameManager
     {
         StopTimer();
         StopBombCountdown();
+        ClosePausePanels();
         ShowLossPanel(bombExplosionPanel, "bomb");
     }
 
@@ -93,7 +98,8 @@ public sealed partial class GameManager
     {
         if (extraSeconds < 1 || IsWon) return;
         if (unpauseTimeScale && Time.TimeScale == 0f) Time.TimeScale = 1f;
-        if (isGameEnded)
+        var revived = isGameEnded;
+        if (revived)
         {
             isGameEnded = false;
             if (outOfTimePanel.Exists()) outOfTimePanel.Hide();
@@ -104,6 +110,8 @@ public sealed partial class GameManager
         UpdateTimeUI();
         hasStarted = true;
         waitFirstInput = false;
+        // A drag cancelled at the loss never gave the buttons back.
+        if (revived) RestoreButtonsAfterRevive();
         // A booster that holds the clock (a freeze, the hammer) gives it back itself when it ends.
         ResumeTimer();
     }

@@ -145,11 +145,19 @@ public sealed partial class GameManager : Behaviour, ILevelController
     {
         if (!IsTheController) return;
         if (Input.BackPressed) OnBackPressed();
-        // The hammer's aim and a won level keep blocks still as a pause panel does.
-        var open = IsAnyModalOpen() || _hammerInUse || IsWon;
-        if (open == _wasModalOpen) return;
-        MobileDraggableBlock.SetGlobalDragEnabled(!open);
-        _wasModalOpen = open;
+        ApplyDragRule(onChangeOnly: true);
+    }
+
+    /// <summary>
+    /// Dragging is off while a pause panel is open, while the hammer aims or strikes, and once the level is won.
+    /// Every switch of dragging goes through here, so no path can turn it on past that rule.
+    /// </summary>
+    private void ApplyDragRule(bool onChangeOnly)
+    {
+        var held = IsAnyModalOpen() || _hammerInUse || IsWon;
+        if (onChangeOnly && held == _wasModalOpen) return;
+        MobileDraggableBlock.SetGlobalDragEnabled(!held);
+        _wasModalOpen = held;
     }
 
     protected override void OnDisable()
@@ -199,15 +207,34 @@ public sealed partial class GameManager : Behaviour, ILevelController
         gameplayButtonsGroup.BlocksRaycasts = interactable;
     }
 
+    /// <summary>A pause panel has closed: dragging comes back unless the hammer or a won level still holds it.</summary>
     public void OnSettingPanelClosed()
     {
-        LockBlockDragging(false);
+        ApplyDragRule(onChangeOnly: false);
         SetGameplayButtonsInteractable(true);
     }
 
+    /// <inheritdoc cref="OnSettingPanelClosed"/>
     public void OnRetryPanelClosed()
     {
-        LockBlockDragging(false);
+        ApplyDragRule(onChangeOnly: false);
         SetGameplayButtonsInteractable(true);
+    }
+
+    /// <summary>
+    /// A won or lost level shows its own panel alone: a settings or retry panel still open closes (without the
+    /// resume its own buttons would make, so the time scale and the buttons stay as the end left them).
+    /// </summary>
+    private void ClosePausePanels()
+    {
+        foreach (var panel in new[] { settingPanel, retryPanel })
+            if (panel.Exists() && panel.GameObject.ActiveInHierarchy && !panel.IsClosing) panel.Hide();
+    }
+
+    /// <summary>After a revive the gameplay buttons are back, each booster as its unlock level gives it.</summary>
+    private void RestoreButtonsAfterRevive()
+    {
+        SetGameplayButtonsInteractable(true);
+        RefreshBoosterButtons();
     }
 }

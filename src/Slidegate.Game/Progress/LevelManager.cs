@@ -9,7 +9,7 @@ namespace Slidegate.Game.Progress;
 [ExecutionOrder(ExecutionOrders.LevelManager)]
 public sealed class LevelManager : Behaviour
 {
-    public const string CURRENT_LEVEL_KEY = "CurrentLevel";
+    public const string CURRENT_LEVEL_KEY = SaveKeys.CurrentLevel;
 
     private static LevelManager? s_instance;
 

@@ -125,7 +125,7 @@ public static class SaveKeys
     /// <summary>int, spins granted for the current day; absent reads as 0. Written and read by the wheel.</summary>
     public const string LuckyWheelTotal = "LuckyWheel.Total";
 
-    /// <summary>day, the day of the last daily spin grant; absent reads as "". Written and read by the spin counter (device local day) and the wheel (server day, else local).</summary>
+    /// <summary>day, the day of the last daily spin grant; absent reads as "". Written and read by the spin counter and the wheel, both on the player's day (<see cref="PlayerDay"/>).</summary>
     public const string LuckyWheelLastGrantDate = "LuckyWheel.LastGrantDate";
 
     /// <summary>day, the day of the last login-reward claim; absent reads as "". Written and read by the daily login reward.</summary>

@@ -25,6 +25,12 @@ public static class StoredDate
     /// <summary>A calendar day as "yyyy-MM-dd".</summary>
     public static string FormatDay(DateTime day) => day.ToString(DayPattern, CultureInfo.InvariantCulture);
 
+    /// <summary>Reads a day written by <see cref="FormatDay"/>; none for an empty or unreadable text.</summary>
+    public static DateTime? ParseDay(string? text) =>
+        DateTime.TryParseExact(text?.Trim(), DayPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : null;
+
     /// <summary>The time cut to whole seconds, as the stored text holds it.</summary>
     public static DateTime ToWholeSeconds(DateTime time) =>
         new(time.Ticks - time.Ticks % TimeSpan.TicksPerSecond, time.Kind);

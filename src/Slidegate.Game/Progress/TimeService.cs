@@ -20,6 +20,9 @@ public sealed class TimeService : Behaviour
 
     private const string LogPrefix = "[TimeService]";
 
+    private static readonly DateTime EarliestPlausible = new(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime LatestPlausible = new(2100, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
     private static TimeService? s_instance;
 
     private HttpClient? _client;
@@ -106,6 +109,12 @@ public sealed class TimeService : Behaviour
             Log.Warning($"{LogPrefix} Missing or invalid Date header");
             return;
         }
+        if (!IsPlausible(serverUtc))
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture,
+                "{0} Server time {1:yyyy-MM-dd HH:mm:ss} UTC is not plausible; the device clock is used.", LogPrefix, serverUtc));
+            return;
+        }
 
         UtcNow = serverUtc;
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} Server time: {1:yyyy-MM-dd HH:mm:ss} UTC", LogPrefix, serverUtc));
@@ -115,6 +124,12 @@ public sealed class TimeService : Behaviour
             Log.Info($"{LogPrefix} Synced time with PlayerDataManager.");
         }
     }
+
+    /// <summary>
+    /// A time the game can have been started at: from 2000 up to the end of 2099. Beyond it the answer is wrong
+    /// (and the wallet's clock, the answer plus the time since, would run off the calendar's end).
+    /// </summary>
+    public static bool IsPlausible(DateTime utc) => utc >= EarliestPlausible && utc < LatestPlausible;
 
     private static bool TryReadDate(HttpResponseMessage response, out DateTime utc)
     {

@@ -5,7 +5,7 @@ namespace Slidegate.Game.Progress;
 /// <summary>The player's vibration switch for the current scene; board haptics play only while it is on.</summary>
 public sealed class VibManager : Behaviour
 {
-    public const string PREF_KEY = "VibrationEnabled";
+    public const string PREF_KEY = SaveKeys.VibrationEnabled;
 
     /// <summary>Length of the platform's plain vibration.</summary>
     public const long DefaultVibrationMilliseconds = 400;

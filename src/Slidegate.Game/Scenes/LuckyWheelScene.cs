@@ -2,7 +2,6 @@ using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
-using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Scenes;
 

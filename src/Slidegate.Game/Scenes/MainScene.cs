@@ -1,8 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
-using Slidegate.Game.Ads;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Backend;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.States;

@@ -23,6 +23,12 @@ internal static class MenuHome
     /// <summary>Where the four nodes sit (from the canvas centre), the current level first.</summary>
     public static readonly Vector2[] NodePlaces = [new(0, -250), new(-210, -10), new(170, 220), new(-100, 440)];
 
+    /// <summary>The start button's centre above the bottom: clear of the tab bar (whose top is at 300) by a gap.</summary>
+    public const float StartButtonY = 440f;
+
+    /// <summary>How far the feature buttons' centres stand in from the sides (further in, they would meet the road's nodes).</summary>
+    public const float FeatureInset = 120f;
+
     private static readonly Color Ink = new(0.16f, 0.2f, 0.32f);
     private static readonly Color Shade = new(0.08f, 0.12f, 0.24f, 0.55f);
     private static readonly Color Card = new(1f, 0.98f, 0.93f);
@@ -102,7 +108,7 @@ internal static class MenuHome
         (screen.btnEasySprite, screen.btnMediumSprite, screen.btnHardSprite, screen.btnVeryHardSprite) =
             (faces[0], faces[1], faces[2], faces[3]);
 
-        var rect = UiKit.Place("StartButton", canvas, UiKit.Bottom, new Vector2(660, 190), new Vector2(0, 400));
+        var rect = UiKit.Place("StartButton", canvas, UiKit.Bottom, new Vector2(660, 190), new Vector2(0, StartButtonY));
         UiKit.Panel(rect, Color.White, faces[0], catchesTaps: true);
         var label = UiKit.Place("Label", rect.Transform, UiKit.Middle, new Vector2(660, 170), new Vector2(0, 6));
         screen.buttonTextLevel = UiKit.Label(label.Transform, "Level 1", 84, Color.White, name: "LevelText");
@@ -111,8 +117,8 @@ internal static class MenuHome
 
     public static (Button Quests, Button Wheel) BuildFeatureButtons(MenuManagement screen, Transform canvas)
     {
-        screen.btnDailyQuest = FeatureButton("BtnDailyQuest", canvas, new Vector2(0f, 0.5f), new Vector2(120, 60), QuestIcon, "Quests");
-        screen.btnLuckyWheel = FeatureButton("BtnLuckyWheel", canvas, new Vector2(1f, 0.5f), new Vector2(-120, 60), WheelIcon, "Wheel");
+        screen.btnDailyQuest = FeatureButton("BtnDailyQuest", canvas, new Vector2(0f, 0.5f), new Vector2(FeatureInset, 60), QuestIcon, "Quests");
+        screen.btnLuckyWheel = FeatureButton("BtnLuckyWheel", canvas, new Vector2(1f, 0.5f), new Vector2(-FeatureInset, 60), WheelIcon, "Wheel");
         return (screen.btnDailyQuest, screen.btnLuckyWheel);
     }
 

@@ -1,4 +1,3 @@
-using Slidegate.Engine;
 using Slidegate.Game.Menus;
 
 namespace Slidegate.Game.Scenes;

@@ -1,5 +1,3 @@
-using Slidegate.Engine;
-
 namespace Slidegate.Game.Scenes;
 
 public static partial class MenuScene

@@ -1,8 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
-using Slidegate.Game.Progress;
-using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
 
 namespace Slidegate.Game.Scenes;
 
@@ -32,7 +30,7 @@ public static partial class MenuScene
 
     static partial void AddSpinCounter(MenuParts menu)
     {
-        var badge = UiKit.Place("SpinBadge", menu.LuckyWheelButton.Transform, UiKit.TopRight, new Vector2(78, 78), new Vector2(-8, -8));
+        var badge = UiKit.Place("SpinBadge", menu.LuckyWheelButton.Transform, UiKit.TopRight, new Vector2(78, 78), new Vector2(-28, -6));
         var image = badge.GameObject.AddComponent<Image>();
         image.Sprite = UiKit.Circle();
         image.Color = RewardLook.Red;

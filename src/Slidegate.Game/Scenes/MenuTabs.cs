@@ -38,7 +38,11 @@ public static class MenuTabs
         // The settings tab's switch talks to the scene's vibration setting.
         if (EngineObject.FindFirstObjectByType<VibManager>(includeInactive: true) is null) new GameObject("VibManager").AddComponent<VibManager>();
 
-        var bar = UiKit.Place("TabBar", canvas, UiKit.Bottom, new Vector2(1080, BarHeight), new Vector2(0, BannerStrip + BarHeight / 2f));
+        // Across the whole width, however wide the window: the buttons keep to its middle.
+        var bar = RectTransform.Create("TabBar", canvas);
+        bar.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        bar.SizeDelta = new Vector2(0f, BarHeight);
+        bar.AnchoredPosition = new Vector2(0f, BannerStrip + BarHeight / 2f);
         UiKit.Panel(bar, Bar, Sprite.CreateSolid(Color.White), catchesTaps: true);
         var tabs = bar.GameObject.AddComponent<TabController>();
         tabs.btShop = TabButton(bar.Transform, "BtShop", -330, RewardContent.TabShopIcon, "Shop");

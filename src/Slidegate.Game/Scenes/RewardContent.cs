@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Game.Menus;
-using Slidegate.Game.Progress;
 using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
 
 namespace Slidegate.Game.Scenes;

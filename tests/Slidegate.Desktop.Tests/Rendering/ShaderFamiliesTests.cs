@@ -1,6 +1,5 @@
 using Slidegate.Desktop.Rendering.Programs;
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Desktop.Tests.Rendering;

@@ -1,6 +1,5 @@
 using Slidegate.Desktop.Rendering;
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 
 namespace Slidegate.Desktop.Tests.Rendering;

@@ -1,5 +1,3 @@
-using Slidegate.Engine;
-
 namespace Slidegate.Engine.Tests.Core;
 
 public sealed class LifecycleTests : IDisposable

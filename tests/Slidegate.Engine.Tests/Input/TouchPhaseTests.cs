@@ -1,5 +1,3 @@
-using Slidegate.Engine;
-
 namespace Slidegate.Engine.Tests.Input;
 
 public sealed class TouchPhaseTests : IDisposable

@@ -1,4 +1,3 @@
-using Slidegate.Engine;
 using Slidegate.Tests.Support;
 
 namespace Slidegate.Engine.Tests.Platform;

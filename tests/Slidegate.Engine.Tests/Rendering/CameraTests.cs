@@ -1,5 +1,3 @@
-using Slidegate.Engine;
-
 namespace Slidegate.Engine.Tests.Rendering;
 
 public sealed class CameraTests : IDisposable

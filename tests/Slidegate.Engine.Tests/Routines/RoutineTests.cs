@@ -1,5 +1,4 @@
 using System.Collections;
-using Slidegate.Engine;
 
 namespace Slidegate.Engine.Tests.Routines;
 

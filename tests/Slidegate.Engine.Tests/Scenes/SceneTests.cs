@@ -1,5 +1,3 @@
-using Slidegate.Engine;
-
 namespace Slidegate.Engine.Tests.Scenes;
 
 public sealed class SceneTests : IDisposable
@@ -91,5 +89,37 @@ public sealed class SceneTests : IDisposable
 
         Assert.Equal(["P:True"], seen);
         Assert.True(Probe.HookRanFirst);
+    }
+
+    /// <summary>Counts its starts, so a test can see whether a scene has run a frame.</summary>
+    private sealed class StartCounter : Behaviour
+    {
+        public static int Starts;
+
+        protected internal override void Start() => Starts++;
+    }
+
+    [Fact]
+    public void A_loaded_scene_awaits_its_first_frame_until_its_starts_have_run()
+    {
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Scenes = [new SceneDefinition("A", _ => { }), new SceneDefinition("S", _ => new GameObject("s").AddComponent<StartCounter>())],
+        });
+        StartCounter.Starts = 0;
+        host.LoadScene("A");
+        Assert.True(host.World.Scenes.IsAwaitingFirstFrame);
+        host.Step();
+        Assert.False(host.World.Scenes.IsAwaitingFirstFrame);
+
+        // Loaded at the end of a frame: built, but nothing of it has started when that frame is drawn.
+        SceneLoader.Load("S");
+        host.Step();
+        Assert.True(host.World.Scenes.IsAwaitingFirstFrame);
+        Assert.Equal(0, StartCounter.Starts);
+
+        host.Step();
+        Assert.False(host.World.Scenes.IsAwaitingFirstFrame);
+        Assert.Equal(1, StartCounter.Starts);
     }
 }

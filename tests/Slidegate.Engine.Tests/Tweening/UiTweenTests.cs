@@ -1,4 +1,3 @@
-using Slidegate.Engine;
 using Slidegate.Engine.UI;
 
 namespace Slidegate.Engine.Tests.Tweening;

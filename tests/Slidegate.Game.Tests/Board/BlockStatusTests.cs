@@ -1,5 +1,3 @@
-using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.States;

@@ -1,5 +1,4 @@
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Templates;

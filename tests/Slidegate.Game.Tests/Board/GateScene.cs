@@ -1,5 +1,4 @@
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.States;

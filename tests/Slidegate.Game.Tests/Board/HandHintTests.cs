@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Models;
 using static Slidegate.Game.Tests.Board.BlockLevels;

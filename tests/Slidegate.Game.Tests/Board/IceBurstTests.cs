@@ -1,5 +1,4 @@
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.States;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
 using Slidegate.LevelTools.Model;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Models;
 

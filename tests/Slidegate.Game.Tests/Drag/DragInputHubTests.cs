@@ -1,5 +1,4 @@
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
 
 namespace Slidegate.Game.Tests.Drag;

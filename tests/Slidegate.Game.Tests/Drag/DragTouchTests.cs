@@ -1,7 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
-using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.Templates;
 using static Slidegate.Game.Tests.Drag.DragBoard;
 

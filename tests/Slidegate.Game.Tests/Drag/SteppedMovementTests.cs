@@ -1,5 +1,3 @@
-using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;
 using static Slidegate.Game.Tests.Drag.DragBoard;

@@ -18,11 +18,11 @@ public sealed class LevelRoadTests : IDisposable
     public void Dispose() => _opened?.Dispose();
 
     /// <summary>The game, opened on the menu at the first use (with the store as a test gives it).</summary>
-    private MenuRun _run => _opened ??= new MenuRun();
+    private MenuRun OpenedRun => _opened ??= new MenuRun();
 
-    private HeadlessHost Host => _run.Host;
+    private HeadlessHost Host => OpenedRun.Host;
 
-    private void Open() => _ = _run;
+    private void Open() => _ = OpenedRun;
 
     /// <summary>Real seconds after which the panel that closed is gone and the one that opened has popped.</summary>
     private const float PanelsSettled = 0.7f;
@@ -41,27 +41,27 @@ public sealed class LevelRoadTests : IDisposable
         switch (way)
         {
             case Way.SettingsHome:
-                _run.Tap(Controller.btSetting);
+                OpenedRun.Tap(Controller.btSetting);
                 Host.StepSeconds(PanelsSettled);
-                _run.Tap(((SettingController)Controller.settingPanel!).btHome);
+                OpenedRun.Tap(((SettingController)Controller.settingPanel!).btHome);
                 break;
             case Way.CloseButton:
-                _run.Tap(Controller.btClose);
+                OpenedRun.Tap(Controller.btClose);
                 break;
             case Way.GameOverHome:
                 LoseByTime();
                 var outOfTime = (OutOfTimeController)Controller.outOfTimePanel!;
-                _run.Tap(outOfTime.closeButton);
+                OpenedRun.Tap(outOfTime.closeButton);
                 Host.StepSeconds(PanelsSettled);
-                _run.Tap(outOfTime.gameOverPanel!.homeButton);
+                OpenedRun.Tap(outOfTime.gameOverPanel!.homeButton);
                 break;
             case Way.NotEnoughCoinsHome:
                 Wallet.SpendCoin(Wallet.GetCoin(), false);
                 LoseByTime();
                 var panel = (OutOfTimeController)Controller.outOfTimePanel!;
-                _run.Tap(panel.buyButton);
+                OpenedRun.Tap(panel.buyButton);
                 Host.StepSeconds(PanelsSettled);
-                _run.Tap(panel.coinShoppingController!.homeButton);
+                OpenedRun.Tap(panel.coinShoppingController!.homeButton);
                 break;
         }
         Host.Step();
@@ -85,13 +85,13 @@ public sealed class LevelRoadTests : IDisposable
     {
         Open();
         Assert.Equal(5, Wallet.GetHeart());
-        _run.PlayCurrentLevel();
+        OpenedRun.PlayCurrentLevel();
         Assert.Equal(5, Wallet.GetHeart());
         Host.StepSeconds(0.5f);
 
         Leave(way);
 
-        Assert.Equal(MenuScene.Name, _run.ActiveScene);
+        Assert.Equal(MenuScene.Name, OpenedRun.ActiveScene);
         Assert.Equal(1f, Host.World.Time.TimeScale);
         Assert.Equal(heartsAtTheMenu, Wallet.GetHeart());
         Assert.Equal(heartsAtTheMenu.ToString(), MenuRun.Screen.heartText!.Text);
@@ -107,20 +107,20 @@ public sealed class LevelRoadTests : IDisposable
     [Fact]
     public void A_won_level_costs_no_heart_the_next_level_left_unplayed_costs_one()
     {
-        _run.PlayCurrentLevel();
+        OpenedRun.PlayCurrentLevel();
         Host.StepSeconds(0.5f);
         TouchABlock();
         foreach (var block in Blocks()) StartExit(block);
         Host.StepSeconds(ExitSeconds);
         Assert.True(Controller.IsWon);
         Host.StepSeconds(PanelsSettled);
-        _run.Tap(Controller.btContinue);
+        OpenedRun.Tap(Controller.btContinue);
         Host.StepSeconds(3f);
         Assert.Equal(4, Controller.CurrentLevel);
 
         Leave(Way.SettingsHome);
 
-        Assert.Equal(MenuScene.Name, _run.ActiveScene);
+        Assert.Equal(MenuScene.Name, OpenedRun.ActiveScene);
         Assert.Equal(4, Wallet.GetHeart());
         Assert.Equal("Level 4", MenuRun.Screen.buttonTextLevel!.Text);
     }
@@ -131,13 +131,13 @@ public sealed class LevelRoadTests : IDisposable
         Open();
         Wallet.SpendHeart(5);
 
-        _run.Tap(MenuRun.Screen.startButton);
+        OpenedRun.Tap(MenuRun.Screen.startButton);
         Host.StepSeconds(MenuRun.PanelSeconds);
         MenuRun.Screen.Play();
         Host.StepSeconds(MenuRun.PanelSeconds);
 
         Assert.False(MenuRun.Screen.levelPanel!.ActiveSelf);
-        Assert.Equal(MenuScene.Name, _run.ActiveScene);
+        Assert.Equal(MenuScene.Name, OpenedRun.ActiveScene);
         Assert.True(((RefillController)MenuRun.Screen.refillController!).AcceptsInput);
     }
 
@@ -147,7 +147,7 @@ public sealed class LevelRoadTests : IDisposable
         Open();
         var services = LongLived();
 
-        _run.PlayCurrentLevel();
+        OpenedRun.PlayCurrentLevel();
 
         Assert.Equal(services, LongLived());
         Assert.All(services, s => Assert.True(s.GameObject.IsLongLived));

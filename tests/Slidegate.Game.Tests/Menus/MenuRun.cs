@@ -3,21 +3,23 @@ using Slidegate.Engine.Ads;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Menus;
-using Slidegate.Game.Play;
 using Slidegate.Game.Scenes;
 using Slidegate.Game.Tests.Play;
+using Slidegate.Game.Tests.Progress;
 
 namespace Slidegate.Game.Tests.Menus;
 
 /// <summary>
 /// The game's own build list (the menu first, then the level scene) on a headless host, opened on the menu as the
 /// game opens. The level document is <see cref="PlayScene.DefaultDocument"/> (levels 3 to 5) unless the test gives
-/// its own, or the packaged one.
+/// its own, or the packaged one. Without <paramref name="timeServer"/> the time server never answers; the test's
+/// <paramref name="configuration"/> entries are added to the advertising units.
 /// </summary>
 internal sealed class MenuRun : IDisposable
 {
     public MenuRun(int level = PlayScene.FirstLevel, string? document = null, bool packagedLevels = false,
-        Action<HeadlessHost>? beforeStart = null, SettingsData? settings = null)
+        Action<HeadlessHost>? beforeStart = null, SettingsData? settings = null, FakeTimeServer? timeServer = null,
+        IReadOnlyDictionary<string, string>? configuration = null, ManualClock? clock = null)
     {
         IResourceProvider resources;
         if (packagedLevels)
@@ -32,13 +34,17 @@ internal sealed class MenuRun : IDisposable
         }
         settings ??= new SettingsData();
         settings.Ints["CurrentLevel"] = level;
+        var entries = new Dictionary<string, string>(PlayScene.AdUnits);
+        foreach (var (key, value) in configuration ?? new Dictionary<string, string>()) entries[key] = value;
         Host = new HeadlessHost(new HeadlessOptions
         {
+            Clock = clock,
             Resources = resources,
             InitialSettings = settings,
-            Configuration = PlayScene.AdUnits,
+            Configuration = entries,
             AdNetwork = Network,
             Scenes = GameSetup.BuildList,
+            HttpHandlerFactory = timeServer is null ? null : () => timeServer,
         });
         beforeStart?.Invoke(Host);
         Host.LoadScene(GameSetup.FirstScene(Host.World));

@@ -28,9 +28,8 @@ public sealed class WidgetTests : IDisposable
         var popup = GameObject.Find(PopupManager.PopupName)!;
         Assert.Equal(PopupManager.SortingOrder, popup.GetComponent<Canvas>()!.SortingOrder);
         var box = popup.Transform.Children.Single().GameObject.GetComponent<Image>()!;
-        Assert.Equal(new Color(0f, 0f, 0f, 0.7f), box.Color);
         var screen = box.RectTransform.GetScreenRect();
-        Assert.Equal(new Rect(0.3f * 540, 0.4f * 960, 0.4f * 540, 0.2f * 960), screen, RectComparer.Instance);
+        Assert.Equal((540f / 2f, 960f / 2f), (screen.Center.X, screen.Center.Y));
         var text = box.GetComponentInChildren<TextLabel>()!;
         Assert.Equal((TextAnchor.MiddleCenter, 32, Color.White), (text.Alignment, text.FontSize, text.Color));
         Assert.Equal(Font.BuiltinDefaultName, text.Font.Name);
@@ -40,6 +39,37 @@ public sealed class WidgetTests : IDisposable
         Assert.Equal(["Not enough heart!"], TextPopups.OnScreen());
         _host.StepSeconds(1f);
         Assert.Empty(TextPopups.OnScreen());
+    }
+
+    [Theory]
+    [InlineData("Not enough coin!", 540, 960)]
+    [InlineData("Not enough heart!", 360, 640)]
+    [InlineData("Not enough coin!", 1600, 900)]
+    [InlineData("A message much longer than any box could hold on one line of the popup", 540, 960)]
+    public void A_text_popup_box_holds_its_text_with_a_margin_and_hides_what_lies_beneath(string message, int width, int height)
+    {
+        using var host = new HeadlessHost(new HeadlessOptions { ScreenWidth = width, ScreenHeight = height });
+        var popups = new GameObject(nameof(PopupManager)).AddComponent<PopupManager>();
+        popups.ShowTextPopup(message, 2f);
+        host.Step();
+
+        var box = GameObject.Find(PopupManager.PopupName)!.Transform.Children.Single().GameObject.GetComponent<Image>()!;
+        var text = box.GetComponentInChildren<TextLabel>()!;
+        var boxRect = box.RectTransform.GetScreenRect();
+        var layout = text.GetLayout();
+        var textRect = text.RectTransform.GetScreenRect();
+        var scale = boxRect.Width / box.RectTransform.Rect.Width;
+        var linesWidth = layout.Lines.Max(l => l.Width) * scale;
+        var linesHeight = layout.Lines.Count * layout.LineHeight * scale;
+        var margin = 12f * scale;
+        // Every line lies inside the box with room to spare on each side, and the box is no larger than that.
+        Assert.InRange(linesWidth + 2f * margin, 0f, boxRect.Width);
+        Assert.InRange(linesHeight + 2f * margin, 0f, boxRect.Height);
+        Assert.InRange(boxRect.Width, 0f, linesWidth + 2f * 48f * scale);
+        Assert.InRange(boxRect.Height, 0f, linesHeight + 2f * 32f * scale);
+        Assert.True(boxRect.X >= 0f && boxRect.X + boxRect.Width <= width, $"box {boxRect} leaves a {width} wide window");
+        Assert.True(textRect.Width >= layout.Lines.Max(l => l.Width) * scale - 0.5f, $"text area {textRect} narrower than its lines");
+        Assert.InRange(box.Color.A, 0.9f, 1f);
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using Slidegate.Engine;
 using Slidegate.Game.Play;
 using Slidegate.Game.Tests.Board;
 using static Slidegate.Game.Tests.Play.PlayScene;

@@ -6,7 +6,6 @@ using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.Templates;
 using Slidegate.Game.Play;
-using Slidegate.Game.Progress;
 using Slidegate.Game.Tests.Board;
 using static Slidegate.Game.Tests.Play.PlayScene;
 using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;

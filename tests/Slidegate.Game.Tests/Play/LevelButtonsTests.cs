@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;

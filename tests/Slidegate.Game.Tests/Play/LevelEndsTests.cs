@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Engine.Ads;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;

@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Engine.Ads;
-using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Play;
 using Slidegate.Game.Tests.Menus;
 using static Slidegate.Game.Tests.Play.PlayScene;

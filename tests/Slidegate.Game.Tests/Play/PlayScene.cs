@@ -2,7 +2,6 @@ using Slidegate.Engine;
 using Slidegate.Engine.Ads;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Ads;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Models;

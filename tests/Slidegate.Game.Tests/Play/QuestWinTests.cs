@@ -1,5 +1,4 @@
 using Slidegate.Game.Board.Models;
-using Slidegate.Game.Play;
 using Slidegate.Game.Progress.DailyQuests;
 using Slidegate.Game.Tests.Board;
 using static Slidegate.Game.Tests.Play.PlayScene;

@@ -1,5 +1,4 @@
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;

@@ -53,6 +53,24 @@ public sealed class TimeServiceTests : ProgressTestBase
         Assert.Equal(read ? MayDayUtc.AddMinutes(10) : DeviceNow, wallet.GetSafeUtcNow());
     }
 
+    [Theory]
+    [InlineData("Fri, 31 Dec 1999 23:59:59 GMT", false)]
+    [InlineData("Sat, 01 Jan 2000 00:00:00 GMT", true)]
+    [InlineData("Thu, 31 Dec 2099 23:59:59 GMT", true)]
+    [InlineData("Fri, 01 Jan 2100 00:00:00 GMT", false)]
+    [InlineData("Fri, 31 Dec 9999 23:59:59 GMT", false)]
+    public void An_answer_outside_the_years_2000_to_2099_is_refused_and_the_hearts_go_on(string header, bool taken)
+    {
+        Server.AnswerWith(header);
+        var wallet = CreateWallet();
+        var time = CreateTimeService();
+        Host.StepSeconds(3);
+
+        Assert.Equal(taken, time.UtcNow is not null);
+        Assert.Equal(!taken, Host.Log.Lines(LogLevel.Warning).Any(l => l.EndsWith("UTC is not plausible; the device clock is used.", StringComparison.Ordinal)));
+        if (!taken) Assert.Equal(DeviceNow, wallet.GetSafeUtcNow());
+    }
+
     public static TheoryData<string, Func<CancellationToken, Task<HttpResponseMessage>>> Failures => new()
     {
         { "Network is unreachable", _ => Task.FromException<HttpResponseMessage>(new HttpRequestException("Network is unreachable")) },

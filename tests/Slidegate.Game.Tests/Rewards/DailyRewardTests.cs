@@ -1,5 +1,4 @@
 using Slidegate.Engine;
-using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
 using Slidegate.Game.Progress;
 using Slidegate.Game.Scenes;

@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Slidegate.Engine;
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Looks;
 using Color = Slidegate.Engine.Color;
 using RaylibMaterial = Raylib_cs.Material;

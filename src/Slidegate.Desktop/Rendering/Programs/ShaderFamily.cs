@@ -1,4 +1,3 @@
-using Slidegate.Game.Board;
 using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Desktop.Rendering.Programs;

@@ -6,7 +6,6 @@ using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Board.States;
-using Slidegate.Game.Play;
 
 namespace Slidegate.Game.Board.Dragging;
 

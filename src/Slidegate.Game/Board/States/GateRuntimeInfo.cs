@@ -16,6 +16,7 @@ public sealed class GateRuntimeInfo : Component
 
     private Gate? _data;
 
+#pragma warning disable IDE1006 // the name the board code and the scenes use for the gate's record
     public Gate? data
     {
         get => _data;
@@ -27,6 +28,7 @@ public sealed class GateRuntimeInfo : Component
             if (value is not null) s_byRecord.GetOrCreateValue(value).Add(this);
         }
     }
+#pragma warning restore IDE1006
 
     /// <summary>The links that were given this record, in the order they were given it; some may be destroyed since.</summary>
     internal static IReadOnlyList<GateRuntimeInfo> LinksTo(Gate gate) =>

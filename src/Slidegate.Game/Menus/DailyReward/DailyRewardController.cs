@@ -109,13 +109,14 @@ public sealed class DailyRewardController : Behaviour
     public DateTime Today() =>
         (cachedUtcNow ?? DateTime.MinValue).Date.AddDays(Math.Clamp(Store.GetInt(KEY_DEBUG_DAY_OFFSET, 0), -36500, 36500));
 
+    /// <summary>
+    /// Open unless today's reward is claimed. A claim day later than today can only come from a wrong server
+    /// answer (the server's day never goes back), so it does not keep the reward closed until that day.
+    /// </summary>
     public bool ShouldShowPanelToday()
     {
         if (cachedUtcNow is null) return false;
-        var text = Store.GetString(KEY_LAST_CLAIM_DATE);
-        if (!DateTime.TryParseExact(text, StoredDate.DayPattern, CultureInfo.InvariantCulture, DateTimeStyles.None, out var last))
-            return true;
-        return Today() > last.Date;
+        return StoredDate.ParseDay(Store.GetString(KEY_LAST_CLAIM_DATE)) is not { } last || Today() != last.Date;
     }
 
     public int GetNextIndex() => Math.Clamp(Store.GetInt(KEY_NEXT_DAY_INDEX, 0), 0, Days - 1);

@@ -48,9 +48,13 @@ public sealed class ShopManagement : Behaviour
 
     public void BuyRocket() => TryPurchaseAndReveal(PlayerDataManager.BoosterType.Rocket, rocketPrice, rocketSprite);
 
-    /// <summary>Pays, grants one booster, reports the purchase and reveals it; true when it was bought.</summary>
+    /// <summary>
+    /// Pays, grants one booster, reports the purchase and reveals it; true when it was bought. While the last
+    /// purchase is still being revealed a press buys nothing (the second tap of a double tap).
+    /// </summary>
     public bool TryPurchaseAndReveal(PlayerDataManager.BoosterType type, int price, Sprite? icon)
     {
+        if (buyPanel.Exists() && buyPanel.IsRevealing) return false;
         if (PlayerDataManager.Instance is not { } wallet)
         {
             Log.Error("[Shop] No PlayerDataManager; nothing can be bought.");

@@ -120,20 +120,18 @@ public sealed partial class LuckyWheelController : Behaviour
         Store.Save();
     }
 
-    /// <summary>The first visit of a day sets the stock to the daily grant (the stock is replaced, not increased).</summary>
+    /// <summary>
+    /// The first visit of a day sets the stock to the daily grant (the stock is replaced, not increased). The day
+    /// is the player's day, as the menu's spin counter reads it, since both stamp the same key.
+    /// </summary>
     public void GrantIfNewDay()
     {
-        var today = StoredDate.FormatDay(Today());
-        var last = Store.GetString(KEY_LAST_DATE);
-        if (last.Length > 0 && string.Equals(last, today, StringComparison.Ordinal)) return;
+        var today = PlayerDay.Today(GameObject.World);
+        if (!PlayerDay.StartsNewDay(today, StoredDate.ParseDay(Store.GetString(KEY_LAST_DATE)))) return;
         spinsRemain = spinsTotalToday = dailyGrant;
-        Store.SetString(KEY_LAST_DATE, today);
+        Store.SetString(KEY_LAST_DATE, StoredDate.FormatDay(today));
         SaveSpinState();
     }
-
-    /// <summary>The server's day when it has answered, else the device's local day.</summary>
-    private DateTime Today() =>
-        TimeService.Instance?.UtcNow is { } server ? server.Date : GameObject.World.Services.Clock.LocalToday();
 
     public bool TryConsumeOneSpin()
     {
@@ -152,9 +150,11 @@ public sealed partial class LuckyWheelController : Behaviour
 
     // ---- the spin ----
 
+    /// <summary>Starts a spin; ignored while one runs and while the last prize is still being revealed.</summary>
     public void SpinWheel()
     {
         if (isSpinning || rewards is null || rewards.Count == 0) return;
+        if (rewardPanel.Exists() && rewardPanel.IsRevealing) return;
         if (!TryConsumeOneSpin())
         {
             RefreshSpinUI();

@@ -7,7 +7,8 @@ namespace Slidegate.Game.Menus;
 
 /// <summary>
 /// The menu's count of lucky-wheel spins: it shows the spins left, lets its button work only while there are any,
-/// adds its own daily spin (by the device's local day, up to a cap) and takes the spins the daily quests grant.
+/// adds its own daily spin (on the player's day, <see cref="PlayerDay"/>, up to a cap) and takes the spins the daily
+/// quests grant.
 /// It reads the stock once, at its creation.
 /// </summary>
 public sealed class LuckyWheelSpinCounter : Behaviour, ISpinCounter
@@ -33,12 +34,11 @@ public sealed class LuckyWheelSpinCounter : Behaviour, ISpinCounter
     protected override void Awake()
     {
         Remaining = Store.GetInt(KEY_REMAIN, 0);
-        var today = StoredDate.FormatDay(GameObject.World.Services.Clock.LocalToday());
-        var last = Store.GetString(KEY_LAST_DATE);
-        if (last.Length == 0 || !string.Equals(last, today, StringComparison.Ordinal))
+        var today = PlayerDay.Today(GameObject.World);
+        if (PlayerDay.StartsNewDay(today, StoredDate.ParseDay(Store.GetString(KEY_LAST_DATE))))
         {
-            Remaining = Math.Clamp(Remaining + dailyGrant, 0, maxCarryOver);
-            Store.SetString(KEY_LAST_DATE, today);
+            Remaining = Math.Clamp(Saturating.Add(Remaining, dailyGrant), 0, maxCarryOver);
+            Store.SetString(KEY_LAST_DATE, StoredDate.FormatDay(today));
             SaveState();
         }
         RefreshUI();
@@ -48,7 +48,7 @@ public sealed class LuckyWheelSpinCounter : Behaviour, ISpinCounter
     public void AddSpins(int count)
     {
         if (count <= 0) return;
-        Remaining = Math.Clamp(Remaining + count, 0, maxCarryOver);
+        Remaining = Math.Clamp(Saturating.Add(Remaining, count), 0, maxCarryOver);
         SaveState();
         RefreshUI();
     }

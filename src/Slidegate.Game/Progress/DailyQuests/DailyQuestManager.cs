@@ -159,11 +159,15 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
     /// <summary>The quests' now in the player's time zone (see <see cref="QuestClock"/>).</summary>
     public DateTime QuestNow => QuestClock.LocalNow(GameObject.World);
 
-    /// <summary>A new day (or the first run) draws five quests and fresh counters; the same day restores them.</summary>
+    /// <summary>
+    /// A later day (or the first run) draws five quests and fresh counters; the same day restores them, and so
+    /// does a clock set back a day or two (<see cref="PlayerDay.StartsNewDay"/>), which keeps the stored day.
+    /// </summary>
     public void CheckDailyReset()
     {
-        var day = QuestClock.QuestDay(QuestNow);
-        if (Store.GetString(QUEST_DATE_KEY, "") != day)
+        var now = QuestNow;
+        var day = QuestClock.QuestDay(now);
+        if (PlayerDay.StartsNewDay(now, QuestClock.ParseQuestDay(Store.GetString(QUEST_DATE_KEY, ""))))
         {
             Store.DeleteKey(BONUS_SPIN_DATE_KEY);
             Store.DeleteKey(SaveKeys.Quest25RocketCount);

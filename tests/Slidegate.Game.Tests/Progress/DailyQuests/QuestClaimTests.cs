@@ -2,7 +2,6 @@ using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
 using Slidegate.Game.Progress;
-using Slidegate.Game.Progress.DailyQuests;
 using Slidegate.Game.Scenes;
 using static Slidegate.Game.Tests.Progress.DailyQuests.QuestRun;
 using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Progress;
-using Slidegate.Game.Progress.DailyQuests;
 using static Slidegate.Game.Tests.Progress.DailyQuests.QuestRun;
 
 namespace Slidegate.Game.Tests.Progress.DailyQuests;
