@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Dragging;
@@ -38,22 +37,38 @@ internal static class LevelOneByMouse
             window = Run("search", "--pid", $"{game.Id}").Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "";
             return window.Length > 0 && LogHas(data, "[Desktop] Scene MainScene");
         }, "the level scene to open");
+        // Its first frames do first-time work: mouse moves made meanwhile would reach it as one jump.
+        await Task.Delay(1500, TestContext.Current.CancellationToken);
         return (game, window);
     }
 
     /// <summary>The first drag: the red block leaves; the level is under way.</summary>
-    public static void DragRedOut(string window)
+    public static async Task DragRedOutAsync(string window, string data)
     {
         var (red, _) = Points();
-        Drag(window, red);
+        // A block's exit shakes the phone: on the desktop, a line in the log.
+        await DragUntilAsync(window, red, () => LogHas(data, "[Vibration] pattern"), "the red block to leave");
+        // Its exit effect plays out before the next drag begins.
+        await Task.Delay(500, TestContext.Current.CancellationToken);
     }
 
     /// <summary>The second drag: the yellow block leaves and the victory panel opens (the save says level 2).</summary>
     public static async Task DragYellowOutAsync(string window, string data)
     {
         var (_, yellow) = Points();
-        Drag(window, yellow);
-        await Until(() => SavedInt(data, "CurrentLevel") == 2, "the win to be saved");
+        await DragUntilAsync(window, yellow, () => SavedInt(data, "CurrentLevel") == 2, "the win to be saved");
+    }
+
+    /// <summary>A drag made while the game is busy (its first frames) can miss its block: then it is made again.</summary>
+    private static async Task DragUntilAsync(string window, Vector2[] path, Func<bool> done, string what)
+    {
+        for (var attempt = 0; attempt < 3 && !done(); attempt++)
+        {
+            Drag(window, path);
+            for (var waited = 0; waited < 30 && !done(); waited++)
+                await Task.Delay(100, TestContext.Current.CancellationToken);
+        }
+        await Until(done, what);
     }
 
     public static int? SavedInt(string data, string key)

@@ -35,8 +35,7 @@ public sealed partial class QuitPathWindowTests : IDisposable
     {
         Assert.SkipWhen(LevelOneByMouse.NoMouseReason is not null, LevelOneByMouse.NoMouseReason ?? "");
         (_game, var window) = await LevelOneByMouse.StartAsync(_data);
-        LevelOneByMouse.DragRedOut(window);
-        await LevelOneByMouse.Until(() => LevelOneByMouse.SavedInt(_data, "IsPlayingLevel") == 1, "the level to be under way");
+        await LevelOneByMouse.DragRedOutAsync(window, _data);
         if (onTheVictoryPanel) await LevelOneByMouse.DragYellowOutAsync(window, _data);
         // The win's save holds every coin the wallet had then (a first login of the day may have added some).
         var coins = LevelOneByMouse.SavedInt(_data, "COIN");
