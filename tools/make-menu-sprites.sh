@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Renders the menu's pictures: the level-road nodes by difficulty (easy, medium, hard, very hard), the skull of a
 # very hard level, the start-button faces by difficulty (rounded, nine-sliced like Sprites/UI/rounded), the
-# unlimited-hearts heart, and the daily-quest and lucky-wheel icons. Transparent backgrounds.
+# unlimited-hearts heart (and the wheel's timed one), and the daily-quest and lucky-wheel icons. Transparent backgrounds.
 # Needs ImageMagick 6 (`convert`). The PNGs are committed; run this only to change them.
 set -euo pipefail
 here="$(dirname "$0")"
@@ -52,6 +52,15 @@ convert -size 128x128 xc:none \
   -fill '#ff6b7f' -draw 'ellipse 38,38 11,7 -35,325' \
   -font "$bold" -pointsize 64 -fill '#ffe066' -stroke '#7a4b00' -strokewidth 2 -gravity center -annotate +0-2 '∞' \
   -strip "$content/Images/heart_infinity.png"
+
+# The wheel's fifteen minutes of unlimited hearts: that heart with its time on a tag beneath, so the prize reads as
+# a span of time rather than a count.
+convert -size 160x160 xc:none \
+  \( "$content/Images/heart_infinity.png" -resize 124x124 \) -gravity north -geometry +0+0 -compose over -composite \
+  -gravity northwest -fill '#00000055' -draw 'roundrectangle 10,114 152,158 20,20' \
+  -fill '#2b2f4a' -draw 'roundrectangle 8,110 150,154 20,20' \
+  -font "$bold" -pointsize 28 -fill white -stroke none -gravity south -annotate +0+10 '15 min' \
+  -strip "$content/Images/heart_infinity_15min.png"
 
 # Daily quests: a scroll with ticked lines.
 convert -size 128x128 xc:none \

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Slidegate.Desktop;
 
@@ -21,6 +23,7 @@ public sealed class DesktopCommandLine
     {
         Description = "Quit cleanly after N frames.",
         HelpName = "N",
+        CustomParser = result => WholeNumber(result, "--frames"),
     };
 
     private readonly Option<string?> _screenshot = new("--screenshot")
@@ -34,6 +37,7 @@ public sealed class DesktopCommandLine
         Description = "Window width in pixels.",
         HelpName = "W",
         DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
+        CustomParser = result => WholeNumber(result, "--width") ?? 0,
     };
 
     private readonly Option<int> _height = new("--height")
@@ -41,6 +45,7 @@ public sealed class DesktopCommandLine
         Description = "Window height in pixels.",
         HelpName = "H",
         DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
+        CustomParser = result => WholeNumber(result, "--height") ?? 0,
     };
 
     private readonly Option<bool> _timing = new("--timing")
@@ -94,6 +99,15 @@ public sealed class DesktopCommandLine
         if (options.DataDir is { } dir && string.IsNullOrWhiteSpace(dir)) errors.Add("--data-dir needs a folder.");
         if (options.Screenshot is { } shot && string.IsNullOrWhiteSpace(shot)) errors.Add("--screenshot needs a file name.");
         return errors;
+    }
+
+    /// <summary>The option's number; else an error in the player's words (the parser's own names .NET types).</summary>
+    private static int? WholeNumber(ArgumentResult result, string option)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number)) return number;
+        result.AddError($"{option} needs a whole number, not \"{text}\".");
+        return null;
     }
 
     public DesktopOptions Read(ParseResult result) => new()

@@ -56,6 +56,7 @@ public static class DesktopGame
         using var log = new ConsoleFileLog(Path.Combine(dataFolder, DataFolder.LogFileName));
         log.Write(LogLevel.Info, $"[Desktop] Data folder {dataFolder}");
         if (lockProblem is not null) log.Write(LogLevel.Warning, $"[Desktop] Running without the folder lock: {lockProblem}.");
+        if (folderLock?.Note is { } lockNote) log.Write(LogLevel.Warning, $"[Desktop] {lockNote}.");
         var scene = options.Scene ?? GameSetup.FirstSceneName;
         if (!SceneNames().Contains(scene))
         {
@@ -103,6 +104,7 @@ public static class DesktopGame
         var (world, settings, fonts, pictures, built) = started;
         using var disposeWorld = world;
         using var disposePictures = pictures;
+        using var keeper = new DataFolderKeeper(dataFolder, folderLock, settings, log, log.ReopenFile);
         // From here a lost X connection runs the world's quit path (the handler runs on this thread).
         playing = world;
 
@@ -114,12 +116,12 @@ public static class DesktopGame
             if (!built) LoadFirstScene(world, scene, fonts, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             log.Write(LogLevel.Info, $"[Desktop] Scene {scene}");
             using var renderer = new SceneRenderer(log, fonts, resources, pictures);
-            var notice = new HostNotice(fonts)
-            {
-                Text = settings.SavingDisabledReason is null ? null : "Progress is not being saved: the save file cannot be used (see the log).",
-            };
+            var startNotice = settings.SavingDisabledReason is not null
+                ? "Progress is not being saved: the save file cannot be used (see the log)."
+                : lockProblem is not null ? "Another copy could use this data folder (see the log)." : null;
+            var notice = new HostNotice(fonts) { Text = startNotice };
             var timing = options.Timing ? new FrameTiming() : null;
-            exitCode = Loop(world, renderer, display, notice, timing, quitSignals, options, log);
+            exitCode = Loop(world, renderer, display, notice, keeper, timing, quitSignals, options, log);
             if (timing is not null && !StandardStreams.TryWriteOutput(() => timing.Print(Console.Out), console))
             {
                 log.Write(LogLevel.Warning, "[Desktop] The timing could not be printed: standard output takes no more.");
@@ -233,10 +235,21 @@ public static class DesktopGame
         return true;
     }
 
+    /// <summary>
+    /// Every Escape press since the last frame is the back key. The window library's queue of presses is read, not
+    /// the key's state: a press released again before the frame (a quick tap) leaves no trace in the state.
+    /// </summary>
+    private static void FeedBackKey(InputState input)
+    {
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)KeyboardKey.Escape) input.PressBack();
+    }
+
     private static int Loop(World world, SceneRenderer renderer, IDisplayHold display, HostNotice notice,
-        FrameTiming? timing, QuitSignals quitSignals, DesktopOptions options, ILog log)
+        DataFolderKeeper keeper, FrameTiming? timing, QuitSignals quitSignals, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
+        var startNotice = notice.Text;
 
         var frames = 0;
         var focused = true;
@@ -270,6 +283,9 @@ public static class DesktopGame
                     return Program.ExitOk;
                 }
 
+                // Before the frame's save: a removed data folder is made again first.
+                keeper.Check();
+                notice.Text = keeper.Problem ?? startNotice;
                 var dt = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameSeconds);
                 UpdateScreen(world);
                 var pointer = Raylib.GetMousePosition();
@@ -278,7 +294,7 @@ public static class DesktopGame
                     Raylib.IsMouseButtonPressed(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left),
                     pointer, world.Screen.Height);
-                if (Raylib.IsKeyPressed(KeyboardKey.Escape)) world.Input.PressBack();
+                FeedBackKey(world.Input);
                 world.Frame(dt);
                 if (world.Scenes.IsAwaitingFirstFrame)
                 {

@@ -50,6 +50,17 @@ public sealed class CommandLineTests
         Assert.NotEmpty(errors);
     }
 
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--width", "x")]
+    [InlineData("--height", "99999999999")]
+    public void A_value_that_is_not_a_whole_number_is_named_in_plain_words(string option, string value)
+    {
+        Assert.Null(Read([option, value], out var errors));
+        Assert.Equal($"{option} needs a whole number, not \"{value}\".", Assert.Single(errors));
+    }
+
     [Fact]
     public void An_option_without_its_value_is_an_error()
     {

@@ -17,10 +17,32 @@ internal static class GameProcess
 
     public static Task<Outcome> RunAsync(params string[] args) => RunAsync(null, args);
 
+    /// <summary>
+    /// The game without root's power to open any file whatever its permissions, so that a file made unreadable is
+    /// unreadable to it (as for a player); as another user it runs as it is.
+    /// </summary>
+    public static Task<Outcome> RunWithoutFileRightsAsync(params string[] args) => RunAsync(null, withoutFileRights: true, args);
+
     /// <param name="environment">Variables to set for the game; a null value removes the variable.</param>
-    public static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunAsync(environment, withoutFileRights: false, args);
+
+    /// <summary>
+    /// Runs the game through the shell with <paramref name="redirection"/> applied to it (such as <c>2&gt;&amp;-</c>, a
+    /// closed standard error, or <c>&gt;/dev/full</c>); what reaches the streams left alone is returned.
+    /// </summary>
+    public static Task<Outcome> RunRedirectedAsync(string redirection, params string[] args)
     {
-        var start = StartInfo();
+        var game = StartInfo(withoutFileRights: false);
+        var start = new ProcessStartInfo("/bin/sh") { WorkingDirectory = game.WorkingDirectory };
+        foreach (var a in new[] { "-c", $"exec \"$@\" {redirection}", "sh", game.FileName }) start.ArgumentList.Add(a);
+        foreach (var a in game.ArgumentList.Concat(args)) start.ArgumentList.Add(a);
+        return RunAsync(start, null);
+    }
+
+    private static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, bool withoutFileRights, string[] args)
+    {
+        var start = StartInfo(withoutFileRights);
         foreach (var a in args) start.ArgumentList.Add(a);
         return RunAsync(start, environment);
     }
@@ -52,31 +74,26 @@ internal static class GameProcess
         return new Outcome(process.ExitCode, await output, await errors);
     }
 
-    /// <summary>
-    /// Runs the game through the shell with <paramref name="redirection"/> applied to it (such as <c>2&gt;&amp;-</c>, a
-    /// closed standard error, or <c>&gt;/dev/full</c>); what reaches the streams left alone is returned.
-    /// </summary>
-    public static Task<Outcome> RunRedirectedAsync(string redirection, params string[] args)
-    {
-        var game = StartInfo();
-        var through = new List<string> { "-c", $"exec \"$@\" {redirection}", "sh", game.FileName };
-        through.AddRange(game.ArgumentList);
-        through.AddRange(args);
-        return RunAsync(new Dictionary<string, string?>(), "/bin/sh", game.WorkingDirectory, through);
-    }
-
-    private static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?> environment, string program, string folder,
-        IEnumerable<string> args)
-    {
-        var start = new ProcessStartInfo(program) { WorkingDirectory = folder };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        return RunAsync(start, environment);
-    }
-
     /// <summary>Starts the game and returns at once; the caller waits for it or kills it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => Start(withoutFileRights: false, args);
+
+    /// <summary>As <see cref="Start(string[])"/>, without root's file rights (see <see cref="RunWithoutFileRightsAsync"/>).</summary>
+    public static Process StartWithoutFileRights(params string[] args) => Start(withoutFileRights: true, args);
+
+    /// <summary>As <see cref="Start(string[])"/>, with every line of standard error added to <paramref name="errors"/>.</summary>
+    public static Process Start(System.Text.StringBuilder errors, params string[] args)
     {
-        var start = StartInfo();
+        var process = Start(withoutFileRights: false, args);
+        process.ErrorDataReceived += (_, e) =>
+        {
+            lock (errors) errors.AppendLine(e.Data);
+        };
+        return process;
+    }
+
+    private static Process Start(bool withoutFileRights, string[] args)
+    {
+        var start = StartInfo(withoutFileRights);
         foreach (var a in args) start.ArgumentList.Add(a);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -90,13 +107,23 @@ internal static class GameProcess
         return process;
     }
 
-    private static ProcessStartInfo StartInfo()
+    private static ProcessStartInfo StartInfo(bool withoutFileRights)
     {
         var folder = AppContext.BaseDirectory;
         var host = Path.Combine(folder, "Slidegate.Desktop");
-        if (File.Exists(host)) return new ProcessStartInfo(host) { WorkingDirectory = folder };
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet") { WorkingDirectory = folder };
-        start.ArgumentList.Add(Path.Combine(folder, "Slidegate.Desktop.dll"));
+        string[] command = File.Exists(host)
+            ? [host]
+            : [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(folder, "Slidegate.Desktop.dll")];
+        if (withoutFileRights && Environment.IsPrivilegedProcess)
+        {
+            Assert.SkipUnless(File.Exists(SetPriv), $"dropping root's file rights needs {SetPriv}");
+            command = [SetPriv, "--bounding-set=" + DroppedRights, "--inh-caps=" + DroppedRights, .. command];
+        }
+        var start = new ProcessStartInfo(command[0]) { WorkingDirectory = folder };
+        foreach (var argument in command[1..]) start.ArgumentList.Add(argument);
         return start;
     }
+
+    private const string SetPriv = "/usr/bin/setpriv";
+    private const string DroppedRights = "-dac_override,-dac_read_search";
 }

@@ -12,6 +12,9 @@ public static class DesktopConfiguration
     /// <summary>The configuration shipped beside the program; the player's file overrides it entry by entry.</summary>
     public const string DefaultsFileName = "config.defaults.json";
 
+    /// <summary>The largest file read as a configuration: a real one holds a few lines.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
+
     /// <summary>The shipped defaults with the player's <c>config.json</c> laid over them.</summary>
     public static IReadOnlyDictionary<string, string> LoadWithDefaults(string playerPath, ILog log)
     {
@@ -31,7 +34,9 @@ public static class DesktopConfiguration
         if (!File.Exists(path)) return empty;
         try
         {
-            return Parse(File.ReadAllText(path), path, log);
+            if (RegularFile.ReadAllTextWithin(path, MaxFileBytes) is { } text) return Parse(text, path, log);
+            log.Write(LogLevel.Error, $"[Config] {path} is larger than {MaxFileBytes / (1024 * 1024)} MiB, not a configuration; using no configuration.");
+            return empty;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

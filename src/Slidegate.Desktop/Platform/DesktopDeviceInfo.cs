@@ -8,6 +8,9 @@ namespace Slidegate.Desktop.Platform;
 /// </summary>
 public sealed class DesktopDeviceInfo : IDeviceInfo
 {
+    /// <summary>The largest file read as a device id, which is 33 bytes; a larger one is no id.</summary>
+    public const long MaxFileBytes = 4096;
+
     private DesktopDeviceInfo(string deviceId) => DeviceId = deviceId;
 
     public string DeviceId { get; }
@@ -25,8 +28,8 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         {
             if (File.Exists(path))
             {
-                var stored = File.ReadAllText(path).Trim();
-                if (Guid.TryParseExact(stored, "N", out _)) return new DesktopDeviceInfo(stored);
+                var stored = RegularFile.ReadAllTextWithin(path, MaxFileBytes)?.Trim();
+                if (Guid.TryParseExact(stored, "N", out _)) return new DesktopDeviceInfo(stored!);
                 log.Write(LogLevel.Warning, $"[Device] {path} does not hold a device id; making a new one.");
             }
         }
@@ -38,7 +41,11 @@ public sealed class DesktopDeviceInfo : IDeviceInfo
         var id = Guid.NewGuid().ToString("N");
         try
         {
-            File.WriteAllText(path, id + "\n");
+            // Written beside and renamed over: a link standing at the name is replaced, never written through.
+            var temp = path + ".tmp";
+            using (var stream = RegularFile.CreateNew(temp))
+                stream.Write(System.Text.Encoding.ASCII.GetBytes(id + "\n"));
+            File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -62,6 +62,12 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
     }
 
+    /// <summary>The file is opened again by name at the next line (its folder was removed and made again, say).</summary>
+    public void ReopenFile()
+    {
+        lock (_gate) CloseQuietly();
+    }
+
     private void Drop(string? reason)
     {
         _dropped++;

@@ -4,11 +4,12 @@ namespace Slidegate.Engine;
 
 /// <summary>
 /// The store as a JSON file (see <see cref="SettingsData"/>), replaced atomically: a temporary file in the same
-/// folder is written, flushed to disk and renamed over the old one. A linked file is written through to its target.
+/// folder is written, flushed to disk and renamed over the old one. A linked file is written through to its target;
+/// the temporary file is always made new, whatever stood at its name (a link is never followed, a pipe never opened).
 /// <para>
 /// The player's file is never overwritten unless it was read: a damaged file is moved aside whole as
 /// <c>settings.json.corrupt-&lt;UTC time&gt;</c> (with a number after it when that name is taken) and the values that
-/// could still be read are kept; a file that cannot be read or moved (permissions, a pipe, a device) is left as it is
+/// could still be read are kept (a file larger than <see cref="MaxFileBytes"/> counts as damaged and is not read); a file that cannot be read or moved (permissions, a pipe, a device) is left as it is
 /// and the store runs without saving, which <see cref="SavingDisabledReason"/> says.
 /// </para>
 /// A write that fails is retried at growing intervals (<see cref="RetryDelays"/>) and once more on quit; each change
@@ -18,6 +19,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
 {
     /// <summary>Seconds to wait after the first, second, ... failed write before trying again (the last one repeats).</summary>
     public static readonly IReadOnlyList<double> RetryDelays = [1, 2, 5, 10, 30, 60];
+
+    /// <summary>The largest file read as a save: a real one holds a few KiB.</summary>
+    public const long MaxFileBytes = 8L * 1024 * 1024;
 
     private readonly string _path;
     private readonly string _writePath;
@@ -39,8 +43,26 @@ public sealed class FileSettingsStore : MemorySettingsStore
 
     public string FilePath => _path;
 
-    /// <summary>Why this run does not save (the player's file could not be read nor moved aside), or null.</summary>
-    public string? SavingDisabledReason { get; }
+    /// <summary>
+    /// Why this run does not save (the player's file could not be read nor moved aside, or the host stopped saving),
+    /// or null.
+    /// </summary>
+    public string? SavingDisabledReason { get; private set; }
+
+    /// <summary>Nothing more is written in this run (another copy has taken the folder, say); logged once.</summary>
+    public void StopSaving(string reason)
+    {
+        if (SavingDisabledReason is not null) return;
+        SavingDisabledReason = reason;
+        _log.Write(LogLevel.Error, $"[Settings] Progress is not saved from now on: {reason}.");
+    }
+
+    /// <summary>The file is gone (its folder was removed): the next flush writes everything the store holds.</summary>
+    public void WriteAgainInFull()
+    {
+        ForgetDisk();
+        Save();
+    }
 
     /// <summary>Failed writes in a row.</summary>
     public int FailedWrites => _failures;
@@ -78,15 +100,17 @@ public sealed class FileSettingsStore : MemorySettingsStore
             return (new SettingsData(), $"{path} is {kind}, not a file the game can read", false);
         if (!File.Exists(path)) return (new SettingsData(), null, false);
 
-        string text;
+        string? text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllTextWithin(path, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             return (new SettingsData(), $"{path} cannot be read ({e.Message})", false);
         }
+        // A file far larger than any save is damaged like one that is not JSON; it is not read at all.
+        if (text is null) return MoveAside(path, $"it is larger than {MaxFileBytes / (1024 * 1024)} MiB", new SettingsData(), [], log, clock);
 
         try
         {
@@ -95,17 +119,23 @@ public sealed class FileSettingsStore : MemorySettingsStore
         catch (JsonException e)
         {
             var salvage = SettingsSalvage.From(text);
-            if (!TryMoveAside(path, clock, out var aside, out var moveError))
-            {
-                log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({e.Message}) nor moved aside ({moveError}).");
-                return (salvage.Data, $"{path} is damaged and could not be moved aside", false);
-            }
-            log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({e.Message}); moved aside to {aside}, " +
-                (salvage.Data.Ints.Count + salvage.Data.Strings.Count > 0 ? "keeping the values that could be read." : "starting from defaults."));
-            if (salvage.DroppedKeys.Count > 0)
-                log.Write(LogLevel.Warning, $"[Settings] Values dropped from the damaged file: {string.Join(", ", salvage.DroppedKeys)}.");
-            return (salvage.Data, null, true);
+            return MoveAside(path, e.Message, salvage.Data, salvage.DroppedKeys, log, clock);
         }
+    }
+
+    private static (SettingsData Data, string? SavingDisabled, bool MovedAside) MoveAside(string path, string why,
+        SettingsData kept, IReadOnlyList<string> dropped, ILog log, IClock clock)
+    {
+        if (!TryMoveAside(path, clock, out var aside, out var moveError))
+        {
+            log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({why}) nor moved aside ({moveError}).");
+            return (kept, $"{path} is damaged and could not be moved aside", false);
+        }
+        log.Write(LogLevel.Error, $"[Settings] {path} could not be read ({why}); moved aside to {aside}, " +
+            (kept.Ints.Count + kept.Strings.Count > 0 ? "keeping the values that could be read." : "starting from defaults."));
+        if (dropped.Count > 0)
+            log.Write(LogLevel.Warning, $"[Settings] Values dropped from the damaged file: {string.Join(", ", dropped)}.");
+        return (kept, null, true);
     }
 
     /// <summary>Moves the damaged file to a free aside name: the time, then "-2", "-3", ... when that is taken.</summary>
@@ -149,7 +179,15 @@ public sealed class FileSettingsStore : MemorySettingsStore
         var temp = $"{_writePath}.tmp";
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A folder removed while the game runs is made again, so the progress has somewhere to go.
+            var folder = Path.GetDirectoryName(Path.GetFullPath(_writePath))!;
+            if (!Directory.Exists(folder))
+            {
+                Directory.CreateDirectory(folder);
+                _log.Write(LogLevel.Warning, $"[Settings] The folder {folder} was gone; made it again.");
+            }
+            // Made new each time: a pipe there would block the write for ever, a link would be written through.
+            using (var stream = RegularFile.CreateNew(temp))
             using (var writer = new StreamWriter(stream))
             {
                 writer.Write(snapshot.ToJson());

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Slidegate.Engine;
 
@@ -25,6 +26,44 @@ public static class RegularFile
             FileKind.Directory => "a folder",
             _ => "not a regular file",
         };
+    }
+
+    /// <summary>
+    /// The file's text (UTF-8, or the encoding its byte-order mark names), or null when it holds more than
+    /// <paramref name="maxBytes"/>: nothing past the bound is read, so a huge file costs no more than a small one.
+    /// </summary>
+    public static string? ReadAllTextWithin(string path, long maxBytes)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        if (stream.CanSeek && stream.Length > maxBytes) return null;
+        // The length can change while the file is read: the bound holds for what is actually read.
+        var buffer = new byte[(int)Math.Min(maxBytes + 1, stream.CanSeek ? stream.Length + 1 : 64 * 1024)];
+        var filled = 0;
+        while (true)
+        {
+            if (filled == buffer.Length)
+            {
+                if (filled > maxBytes) return null;
+                Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1, 2L * buffer.Length));
+            }
+            var read = stream.Read(buffer, filled, buffer.Length - filled);
+            if (read == 0) break;
+            filled += read;
+        }
+        if (filled > maxBytes) return null;
+        using var reader = new StreamReader(new MemoryStream(buffer, 0, filled), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>
+    /// Makes <paramref name="path"/> a new, empty regular file and opens it for writing. Whatever stands there that is
+    /// not a folder (a file left by a crash, a link, a named pipe) is removed first, never followed nor opened, and the
+    /// file is then created exclusively: a link or pipe planted in between makes this throw, not write through it.
+    /// </summary>
+    public static FileStream CreateNew(string path)
+    {
+        if (!Directory.Exists(path) || File.ResolveLinkTarget(path, returnFinalTarget: false) is not null) File.Delete(path);
+        return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
     private enum FileKind { Unknown, Regular, Directory, Pipe, CharacterDevice, BlockDevice, Socket, Other }

@@ -23,13 +23,17 @@ public sealed class SettingsSalvage
     /// <summary>False when the text was no JSON object at all.</summary>
     public bool IsReadable { get; }
 
+    /// <summary>Deep enough for any file the store reads (each level takes at least one byte of it).</summary>
+    private const int MaxDepth = (int)FileSettingsStore.MaxFileBytes;
+
     public static SettingsSalvage From(string json)
     {
         var data = new SettingsData();
         var dropped = new List<string>();
         try
         {
-            using var document = JsonDocument.Parse(json);
+            // Nesting deeper than the reader's usual 64 levels is damage in one value, not in the whole file.
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = MaxDepth });
             if (document.RootElement.ValueKind != JsonValueKind.Object) return new SettingsSalvage(data, dropped, false);
             foreach (var section in document.RootElement.EnumerateObject())
             {

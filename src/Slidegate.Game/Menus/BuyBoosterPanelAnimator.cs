@@ -14,8 +14,9 @@ namespace Slidegate.Game.Menus;
 /// <see cref="SetIcon"/>, optionally <see cref="SetOnClaim"/>) and activates the popup's object: the icon, the
 /// amount and the claim button pop in one after another. The claim hides the popup at once, shows the amount in the
 /// scene's coin pill, flies ten coins or one icon to the counter, and only when the last piece has landed raises
-/// the claim action, which is where callers grant. Then the pill leaves and the quest panel reopens (or is flagged
-/// for the next level load). Everything runs on real time, so the popup works while the game stands still.
+/// the claim action, which is where callers grant. Then the pill leaves; a reward claimed from the quest panel
+/// brings that panel back, in the scene where it was claimed, and no other reward does. Everything runs on real
+/// time, so the popup works while the game stands still.
 ///
 /// A claim action is used once: raised at the landing and then forgotten, so a later caller that gives none (the
 /// shop and the wheel grant before they show the popup) can never re-run an earlier caller's grant.
@@ -98,6 +99,10 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     // From the claim until the flight has landed.
     private bool _rewardOnItsWay;
 
+    // The scene load in which the quest panel handed over the reward on screen; none for every other reward. Used
+    // once, like the claim action, so a shop purchase or a wheel prize never brings the quest panel back.
+    private int? _questPanelScene;
+
     /// <summary>The popup has taken input after its pop-in and not yet been claimed.</summary>
     public bool CanClaim => cg.Exists() && cg.Interactable && GameObject.ActiveInHierarchy;
 
@@ -175,6 +180,12 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
 
     /// <summary>Whether a claim action waits for the next landing.</summary>
     public bool HasClaimAction => _claimAction is not null;
+
+    /// <summary>The reward about to be shown is claimed from the quest panel: once it has landed, the panel comes back here.</summary>
+    public void ReturnToQuestPanelAfterClaim() => _questPanelScene = GameObject.World.Scenes.Generation;
+
+    /// <summary>Whether the landing of the reward on screen brings the quest panel back.</summary>
+    public bool ReturnsToQuestPanel => _questPanelScene is not null;
 
     public void SetSecretBoxMode(bool on)
     {
@@ -325,34 +336,40 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
         return null;
     }
 
-    /// <summary>The flight has landed: the grant, then the pill leaves and the quest panel comes back.</summary>
+    /// <summary>The flight has landed: the grant, then the pill leaves and a quest claim brings its panel back.</summary>
     private void OnSpawnComplete()
     {
         _rewardOnItsWay = false;
         var action = _claimAction;
         _claimAction = null;
+        var questPanelScene = _questPanelScene;
+        _questPanelScene = null;
         onClaim.Invoke();
         action?.Invoke();
 
         if (CoinInfo.Instance is { } pill)
         {
-            pill.Hide(AfterPillLeft);
+            pill.Hide(() => BackToQuestPanel(questPanelScene));
             return;
         }
-        if (!reloadSceneOnClaim && DailyQuestManager.IsInitialized) DailyQuestManager.Instance!.ShowPanel();
+        if (!reloadSceneOnClaim) BackToQuestPanel(questPanelScene);
     }
 
-    private void AfterPillLeft()
+    /// <summary>
+    /// The quest panel comes back after a claim made from it, and only in the scene where it was made: in a level
+    /// the level-loaded step opens it (clearing its flag at once), elsewhere it opens directly. The flag is never
+    /// left set for a later level to find.
+    /// </summary>
+    private void BackToQuestPanel(int? questPanelScene)
     {
-        if (reloadSceneOnClaim)
+        if (questPanelScene != GameObject.World.Scenes.Generation || !DailyQuestManager.IsInitialized) return;
+        if (reloadSceneOnClaim && GameManager.Instance is { } level)
         {
             DailyQuestManager.ShowAfterReload = true;
-            GameManager.Instance?.OnLevelLoaded();
+            level.OnLevelLoaded();
+            return;
         }
-        else if (DailyQuestManager.IsInitialized)
-        {
-            DailyQuestManager.Instance!.ShowPanel();
-        }
+        DailyQuestManager.Instance!.ShowPanel();
     }
 
     // ---- animations offered to the scene (nothing in the game plays them) ----

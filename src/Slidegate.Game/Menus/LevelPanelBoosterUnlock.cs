@@ -155,8 +155,11 @@ public sealed class LevelPanelBoosterUnlock : Behaviour
 
     public int GetAchievedMilestoneIndex(int level) => level < firstUnlockLevel ? -1 : (level - firstUnlockLevel) / step;
 
+    /// <summary>The next milestone's level; past the last level a number can hold, that last level.</summary>
     public int GetNextUnlockLevel(int level) =>
-        level < firstUnlockLevel ? firstUnlockLevel : firstUnlockLevel + step * (GetAchievedMilestoneIndex(level) + 1);
+        level < firstUnlockLevel
+            ? firstUnlockLevel
+            : (int)Math.Min(firstUnlockLevel + (long)step * (GetAchievedMilestoneIndex(level) + 1L), int.MaxValue);
 
     public PlayerDataManager.BoosterType GetBoosterForIndex(int milestoneIndex) =>
         unlockOrder.Count == 0 ? PlayerDataManager.BoosterType.Freeze : unlockOrder[Math.Abs(milestoneIndex) % unlockOrder.Count];

@@ -29,7 +29,7 @@ public sealed class LevelManager : Behaviour
 
     public void AdvanceLevel()
     {
-        Prefs.SetInt(CURRENT_LEVEL_KEY, GetCurrentLevel() + 1);
+        Prefs.SetInt(CURRENT_LEVEL_KEY, Saturating.Add(GetCurrentLevel(), 1));
         Prefs.Save();
     }
 

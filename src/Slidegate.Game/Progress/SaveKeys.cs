@@ -111,6 +111,13 @@ public static class SaveKeys
     /// <summary>day, the day of the last all-claimed bonus spin; absent reads as "". Written by the bonus spin; deleted by the daily reset. Read by the bonus spin.</summary>
     public const string DailyQuestBonusSpinDate = "DAILY_QUEST_BONUS_SPIN_DATE";
 
+    /// <summary>
+    /// text, the quests' day (as <see cref="DailyQuestDate"/>) on which the login quest paid its coins; absent reads
+    /// as "". Written and read by the login credit, beside the counters' own flag, so that counters started afresh
+    /// never pay a day's login coins twice.
+    /// </summary>
+    public const string DailyQuestLoginDate = "DAILY_QUEST_LOGIN_DATE";
+
     /// <summary>int, rockets used while quest 25 was the open quest; absent reads as 0. Written by the quest 25 report; deleted by the daily reset.</summary>
     public const string Quest25RocketCount = "Quest25_RocketCount";
 

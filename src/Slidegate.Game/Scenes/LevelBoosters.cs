@@ -49,6 +49,8 @@ internal static class LevelBoosters
         mask.FillMethod = FillMethod.Radial360;
         mask.FillOrigin = (int)Origin360.Top;
         mask.FillAmount = 0f;
+        // The lock's cover and the badges stay over it.
+        if (controller.btFreeze.GetComponent<BoosterLockCover>()?.cover is { } cover) cover.Transform.SetAsLastSibling();
         foreach (var badge in new[] { controller.textFreezeBackground, controller.addFreezeBackground })
             if (badge.Exists()) badge.Transform.SetAsLastSibling();
         return mask;

@@ -36,7 +36,7 @@ internal static class LevelHud
 
         BuildTopBar(controller, hud.Transform, buttons.Transform);
         var coinCounter = BuildCoinCounter(hud.Transform);
-        BuildBoosters(controller, buttons.Transform);
+        LevelBoosterButtons.Build(controller, buttons.Transform);
 
         controller.settingPanel = BuildSettingsPanel(NewCanvas("SettingsCanvas", SettingsSortingOrder).Transform);
 
@@ -86,45 +86,6 @@ internal static class LevelHud
     /// </summary>
     private static Transform BuildCoinCounter(Transform hud) =>
         CoinPillUi.Build(hud.GameObject.World, UiKit.TopRight, new Vector2(-170, -110), showBalance: true).coinImage!.Transform;
-
-    private static void BuildBoosters(GameManager controller, Transform buttons)
-    {
-        var bottom = BottomPanelLayout.Build(buttons).Transform;
-        var freeze = Booster("BtFreeze", bottom, -280, new Color(0.3f, 0.72f, 0.95f), "Freeze");
-        controller.btFreeze = freeze.Button;
-        (controller.textFreezeBackground, controller.addFreezeBackground, controller.txtNumFreeze) = (freeze.Count, freeze.Add, freeze.Number);
-
-        var hammer = Booster("BtHammer", bottom, 0, new Color(0.96f, 0.62f, 0.2f), "Hammer");
-        controller.btHammer = hammer.Button;
-        (controller.textHammerBackground, controller.addHammerBackground, controller.txtNumHammer) = (hammer.Count, hammer.Add, hammer.Number);
-
-        var rocket = Booster("BtRocket", bottom, 280, new Color(0.62f, 0.4f, 0.92f), "Rocket");
-        controller.btRocket = rocket.Button;
-        (controller.textRocketBackground, controller.addRocketBackground, controller.txtNumRocket) = (rocket.Count, rocket.Add, rocket.Number);
-    }
-
-    private sealed record BoosterParts(Button Button, Image Count, Image Add, TextLabel Number);
-
-    /// <summary>A booster button with its stock badge (a number) and its "add" badge (a plus) in the top right corner.</summary>
-    private static BoosterParts Booster(string name, Transform parent, float x, Color color, string title)
-    {
-        var rect = UiKit.Place(name, parent, UiKit.Middle, new Vector2(210, 210), new Vector2(x, 0));
-        UiKit.Panel(rect, color, catchesTaps: true);
-        UiKit.Label(rect.Transform, title, 44, Color.White);
-        var button = rect.GameObject.AddComponent<Button>();
-
-        var count = Badge(rect.Transform, "Count", BadgeRed);
-        var number = UiKit.Label(count.Transform, "0", 40, Color.White);
-        var add = Badge(rect.Transform, "Add", ButtonGreen);
-        UiKit.Label(add.Transform, "+", 56, Color.White);
-        return new BoosterParts(button, count, add, number);
-    }
-
-    private static Image Badge(Transform button, string name, Color color)
-    {
-        var rect = UiKit.Place(name, button, UiKit.TopRight, new Vector2(76, 76), new Vector2(-10, -10));
-        return UiKit.Panel(rect, color, UiKit.Circle());
-    }
 
     private static Button IconButton(string name, Transform parent, Vector2 anchor, Vector2 offset, Action<Transform> drawFace)
     {

@@ -20,6 +20,17 @@ internal static class LossPanels
     private static readonly Color Red = new(0.86f, 0.3f, 0.3f);
     private static readonly Vector2 ButtonSize = new(620, 140);
 
+    // The card is as tall as what it holds: the title band, the message, then one row per button.
+    private const float CardCentreY = 40f;
+    private const float RowPitch = 170f;
+    private const float FirstRowY = 110f;
+    private const float TitleFromTop = 110f;
+    private const float CloseFromTop = 50f;
+    private const float MessageFromTop = 250f;
+    private static readonly Vector2 MessageSize = new(760, 140);
+
+    private static float CardHeight(int rows) => 360f + rows * RowPitch;
+
     public static void Build(GameManager controller)
     {
         var canvas = new GameObject("LossCanvas").AddComponent<Canvas>();
@@ -42,26 +53,31 @@ internal static class LossPanels
         controller.retryPanel = BuildRetry(parent);
     }
 
-    private sealed record Parts(RectTransform Root, RectTransform Card, RectTransform Title, TextLabel TitleText);
+    private sealed record Parts(RectTransform Root, RectTransform Card, RectTransform Title, TextLabel TitleText, float Top);
 
     /// <summary>Built inside the scene build: the panels' creation (which hides them) runs after every field is set.</summary>
-    private static Parts Frame(Transform parent, string name, string title)
+    private static Parts Frame(Transform parent, string name, string title, int rows)
     {
+        var height = CardHeight(rows);
+        var top = CardCentreY + height / 2f;
         var root = UiKit.Stretch(name, parent);
         UiKit.Panel(root, new Color(0f, 0f, 0f, 0.6f), Sprite.CreateSolid(Color.White), catchesTaps: true);
         root.GameObject.AddComponent<CanvasGroup>();
-        var card = UiKit.Place("Content", root.Transform, UiKit.Middle, new Vector2(860, 900), new Vector2(0, 40));
+        var card = UiKit.Place("Content", root.Transform, UiKit.Middle, new Vector2(860, height), new Vector2(0, CardCentreY));
         UiKit.Panel(card, Card);
-        var titleRect = UiKit.Place("Title", root.Transform, UiKit.Middle, new Vector2(760, 130), new Vector2(0, 380));
+        var titleRect = UiKit.Place("Title", root.Transform, UiKit.Middle, new Vector2(760, 130), new Vector2(0, top - TitleFromTop));
         var text = UiKit.Label(titleRect.Transform, title, 72, Ink);
-        return new Parts(root, card, titleRect, text);
+        return new Parts(root, card, titleRect, text, top);
     }
 
+    private static RectTransform Message(Parts parts, string name) =>
+        UiKit.Place(name, parts.Card.Transform, UiKit.Top, MessageSize, new Vector2(0, -MessageFromTop));
+
     private static Button Close(Parts parts) =>
-        UiKit.TextButton("BtClose", parts.Root.Transform, UiKit.Middle, new Vector2(110, 110), new Vector2(380, 440), Red, "X", 56);
+        UiKit.TextButton("BtClose", parts.Root.Transform, UiKit.Middle, new Vector2(110, 110), new Vector2(380, parts.Top - CloseFromTop), Red, "X", 56);
 
     private static Button Row(Parts parts, string name, int row, Color color, string text) =>
-        UiKit.TextButton(name, parts.Card.Transform, UiKit.Bottom, ButtonSize, new Vector2(0, 110 + row * 170), color, text, 52);
+        UiKit.TextButton(name, parts.Card.Transform, UiKit.Bottom, ButtonSize, new Vector2(0, FirstRowY + row * RowPitch), color, text, 52);
 
     private static T Attach<T>(Parts parts, Transform? close) where T : LevelPanel, new()
     {
@@ -74,8 +90,8 @@ internal static class LossPanels
 
     private static T BuildSecondChance<T>(Transform parent, string name, string title, bool withAd) where T : SecondChancePanel, new()
     {
-        var parts = Frame(parent, name, title);
-        var body = UiKit.Place("Offer", parts.Card.Transform, UiKit.Top, new Vector2(760, 200), new Vector2(0, -220));
+        var parts = Frame(parent, name, title, rows: withAd ? 2 : 1);
+        var body = Message(parts, "Offer");
         UiKit.Label(body.Transform, $"+{SecondChancePanel.ExtraSeconds} seconds?", 64, Ink);
         var ad = withAd ? Row(parts, "BtWatchAds", 1, Green, "+20s (watch ad)") : null;
         var buy = Row(parts, "BtBuy", 0, Blue, $"+20s for {SecondChancePanel.Price} coins");
@@ -89,8 +105,8 @@ internal static class LossPanels
 
     private static CoinShoppingController BuildCoinShopping(Transform parent)
     {
-        var parts = Frame(parent, "CoinShoppingPanel", "NOT ENOUGH COINS");
-        var body = UiKit.Place("Message", parts.Card.Transform, UiKit.Top, new Vector2(760, 200), new Vector2(0, -240));
+        var parts = Frame(parent, "CoinShoppingPanel", "NOT ENOUGH COINS", rows: 1);
+        var body = Message(parts, "Message");
         UiKit.Label(body.Transform, "The level is lost.", 56, Ink);
         var home = Row(parts, "BtHome", 0, Blue, "Home");
         var panel = Attach<CoinShoppingController>(parts, null);
@@ -100,8 +116,8 @@ internal static class LossPanels
 
     private static GameOverPanelController BuildGameOver(Transform parent)
     {
-        var parts = Frame(parent, "GameOverPanel", "Level");
-        var body = UiKit.Place("Message", parts.Card.Transform, UiKit.Top, new Vector2(760, 200), new Vector2(0, -240));
+        var parts = Frame(parent, "GameOverPanel", "Level", rows: 2);
+        var body = Message(parts, "Message");
         UiKit.Label(body.Transform, "GAME OVER", 72, Red);
         var retry = Row(parts, "BtRetry", 1, Green, "Retry");
         var home = Row(parts, "BtHome", 0, Blue, "Home");
@@ -112,10 +128,10 @@ internal static class LossPanels
 
     private static RetryPanelController BuildRetry(Transform parent)
     {
-        var parts = Frame(parent, "RetryPanel", "Level");
-        var body = UiKit.Place("Message", parts.Card.Transform, UiKit.Top, new Vector2(760, 200), new Vector2(0, -240));
+        var parts = Frame(parent, "RetryPanel", "Level", rows: 1);
+        var body = Message(parts, "Message");
         UiKit.Label(body.Transform, "Retry? It costs a heart.", 56, Ink);
-        var retry = Row(parts, "BtRetry", 1, Green, "Retry");
+        var retry = Row(parts, "BtRetry", 0, Green, "Retry");
         var resume = Close(parts);
         var panel = Attach<RetryPanelController>(parts, resume.Transform);
         (panel.txtTitle, panel.retryButton, panel.homeButton) = (parts.TitleText, retry, resume);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Scenes;
 
@@ -32,6 +33,9 @@ public static class LuckyWheelScene
     public static void Build(World world)
     {
         LongLivedServices.Create(world);
+        // Started on its own (--scene), the wheel is the first scene: the quest manager, kept when one lives, is placed
+        // here, and the wheel's spins count for the day's quests.
+        if (DailyQuestManager.Instance is null) DailyQuestUi.Create(world);
 
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().BackgroundColor = RewardLook.Night;
@@ -52,7 +56,8 @@ public static class LuckyWheelScene
         controller.rewards = RewardContent.WheelSlices();
         controller.dailyGrant = DailyGrant;
         controller.coinIcon = Sprite.Load(CoinFlyPool.CoinSpritePath);
-        controller.heartInfinityIcon = Sprite.Load(RewardContent.HeartInfinityIcon) ?? Sprite.Load(HeartFlyEffect.HeartSpritePath);
+        // The prize is a span of time: its picture carries the time, and the slice keeps the plain heart beside its "15 min".
+        controller.heartInfinityIcon = Sprite.Load(RewardContent.TimedHeartInfinityIcon) ?? Sprite.Load(HeartFlyEffect.HeartSpritePath);
         controller.freezeIcon = RewardContent.Icon(RewardContent.FreezeIcon);
         controller.hammerIcon = RewardContent.Icon(RewardContent.HammerIcon);
         controller.rocketIcon = RewardContent.Icon(RewardContent.RocketIcon);
@@ -71,7 +76,13 @@ public static class LuckyWheelScene
         controller.textRemain = UiKit.Label(UiKit.Place("Count", remain.Transform, new Vector2(1f, 0.5f), new Vector2(160, 100), new Vector2(-100, 0)).Transform,
             "0", 58, RewardLook.Gold);
 
-        controller.spinButton = RewardLook.ShadedButton("BtSpin", root, UiKit.Bottom, new Vector2(560, 170), new Vector2(0, 250), RewardLook.Green, "SPIN", 80);
+        controller.spinButton = RewardLook.ShadedButton("BtSpin", root, UiKit.Bottom, new Vector2(560, 170), new Vector2(0, 250), RewardLook.Green,
+            SpinButtonLook.SpinText, 80);
+        var look = controller.spinButton.GameObject.AddComponent<SpinButtonLook>();
+        (look.wheel, look.ready) = (controller, RewardLook.Green);
+        look.face = controller.spinButton.TargetGraphic as Image;
+        look.lip = controller.spinButton.Transform.GetChild(0).GameObject.GetComponent<Image>();
+        look.label = controller.spinButton.GetComponentInChildren<TextLabel>();
         controller.closeButton = RewardLook.ShadedButton("BtClose", root, UiKit.TopRight, new Vector2(120, 120), new Vector2(-90, -150), RewardLook.Red, "X", 64);
 
         RewardScenes.AddRevealPopup(world, controller);
@@ -123,7 +134,7 @@ public static class LuckyWheelScene
     private static Sprite? SliceIcon(LuckyWheelController.RewardEntry entry, LuckyWheelController controller) => entry.Kind switch
     {
         LuckyWheelController.SliceKind.Coin => controller.coinIcon,
-        LuckyWheelController.SliceKind.InfiniteHeart => controller.heartInfinityIcon,
+        LuckyWheelController.SliceKind.InfiniteHeart => Sprite.Load(RewardContent.HeartInfinityIcon) ?? controller.heartInfinityIcon,
         LuckyWheelController.SliceKind.RandomBooster => RewardContent.Icon(RewardContent.RocketIcon),
         LuckyWheelController.SliceKind.Booster => controller.IconForBooster(entry.boosterType),
         _ => entry.icon,

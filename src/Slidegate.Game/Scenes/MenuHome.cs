@@ -23,6 +23,9 @@ internal static class MenuHome
     /// <summary>Where the four nodes sit (from the canvas centre), the current level first.</summary>
     public static readonly Vector2[] NodePlaces = [new(0, -250), new(-210, -10), new(170, 220), new(-100, 440)];
 
+    /// <summary>Where the coin counter's centre stands from the top right corner.</summary>
+    public static readonly Vector2 CoinCounterPlace = new(-185, -110);
+
     /// <summary>The start button's centre above the bottom: clear of the tab bar (whose top is at 300) by a gap.</summary>
     public const float StartButtonY = 440f;
 
@@ -46,7 +49,7 @@ internal static class MenuHome
         var time = UiKit.Place("Time", hearts.Transform, new Vector2(0.5f), new Vector2(200, 96), new Vector2(50, 0));
         screen.timeText = UiKit.Label(time.Transform, MenuManagement.FullText, 46, Color.White, name: "TimeText");
 
-        var coins = UiKit.Place("CoinCounter", canvas, UiKit.TopRight, new Vector2(300, 96), new Vector2(-185, -110));
+        var coins = UiKit.Place("CoinCounter", canvas, UiKit.TopRight, new Vector2(300, 96), CoinCounterPlace);
         UiKit.Panel(coins, Shade);
         var coin = Icon("CoinIcon", coins.Transform, new Vector2(0f, 0.5f), 108, new Vector2(16, 0), CoinSprite);
         var amount = UiKit.Place("Amount", coins.Transform, new Vector2(0.5f), new Vector2(200, 96), new Vector2(45, 0));

@@ -16,7 +16,7 @@ internal static class MenuRewardPopup
     {
         var existing = menu.World.Objects.FirstOrDefault(o => o.IsAlive && o.Name == CanvasName);
         if (existing?.GetComponentInChildren<BuyBoosterPanelAnimator>(includeInactive: true) is { } popup) return popup;
-        // A claim here reopens the quest panel at once (on the menu), rather than leaving a flag for the next level.
+        // No reward of this popup comes from the quest panel, so none brings it back or leaves a flag for a level.
         return RewardPopupUi.Build(MenuScene.NewCanvas(CanvasName, SortingOrder).Transform, reloadSceneOnClaim: false);
     }
 }

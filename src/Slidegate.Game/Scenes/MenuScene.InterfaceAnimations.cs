@@ -45,16 +45,38 @@ public static partial class MenuScene
         menu.LuckyWheelButton.GameObject.AddComponent<ZoomButtonEffect>();
     }
 
-    /// <summary>A planet with a band and a moon, turning about its upright axis.</summary>
+    public const string GlobeName = "Globe";
+
+    /// <summary>
+    /// A planet with a band, turning about its upright axis. What turns is the planet's own element, which draws
+    /// nothing; the globe beside it keeps its round outline and its light from the upper left, while the craters on
+    /// its face ride round with the turn, so it reads as a ball turning rather than a disc flipping.
+    /// </summary>
     private static void BuildPlanet(Transform sky)
     {
-        var planet = UiKit.Place("Planet", sky, UiKit.TopRight, new Vector2(130, 130), new Vector2(-130, -560));
-        UiKit.Panel(planet, new Color(0.55f, 0.6f, 0.95f), UiKit.Circle());
-        var band = UiKit.Place("Band", planet.Transform, UiKit.Middle, new Vector2(130, 22), new Vector2(0, 8));
+        const float size = 130f;
+        var place = new Vector2(-130, -560);
+        var globe = UiKit.Place(GlobeName, sky, UiKit.TopRight, new Vector2(size, size), place);
+        UiKit.Panel(globe, new Color(0.55f, 0.6f, 0.95f), UiKit.Circle());
+        var band = UiKit.Place("Band", globe.Transform, UiKit.Middle, new Vector2(124, 22), new Vector2(0, 8));
         UiKit.Panel(band, new Color(0.75f, 0.8f, 1f));
-        var spot = UiKit.Place("Spot", planet.Transform, UiKit.Middle, new Vector2(34, 34), new Vector2(-26, -30));
-        UiKit.Panel(spot, new Color(0.42f, 0.46f, 0.85f), UiKit.Circle());
+
+        var surface = globe.GameObject.AddComponent<PlanetSurface>();
+        surface.radius = size / 2f;
+        foreach (var (longitude, height, across) in new[] { (0f, -30f, 34f), (95f, 34f, 26f), (170f, -18f, 30f), (260f, 30f, 22f), (300f, -36f, 18f) })
+        {
+            var crater = UiKit.Place("Crater", globe.Transform, UiKit.Middle, new Vector2(across, across), new Vector2(0, height));
+            var picture = UiKit.Panel(crater, new Color(0.42f, 0.46f, 0.85f), UiKit.Circle());
+            surface.marks.Add(new PlanetSurface.Mark(crater, picture, longitude, height, across));
+        }
+
+        // Light over the face, fixed: a globe is lit from one side whichever way it turns.
+        var light = UiKit.Place("Light", globe.Transform, UiKit.Middle, new Vector2(44, 30), new Vector2(-26, 34));
+        UiKit.Panel(light, new Color(1f, 1f, 1f, 0.35f), UiKit.Circle());
+
+        var planet = UiKit.Place("Planet", sky, UiKit.TopRight, new Vector2(size, size), place);
         planet.GameObject.AddComponent<PlanetRotation>();
+        surface.axis = planet.Transform;
     }
 
     private static Template Star<T>(string name, float size) where T : Behaviour, new() => new(name, () =>

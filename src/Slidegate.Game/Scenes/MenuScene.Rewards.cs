@@ -38,5 +38,7 @@ public static partial class MenuScene
         var counter = badge.GameObject.AddComponent<LuckyWheelSpinCounter>();
         counter.textRemain = UiKit.Label(badge.Transform, "0", 44, Color.White);
         counter.spinButton = menu.LuckyWheelButton;
+        var look = badge.GameObject.AddComponent<SpinBadgeLook>();
+        (look.counter, look.badge, look.count) = (counter, image, counter.textRemain);
     }
 }

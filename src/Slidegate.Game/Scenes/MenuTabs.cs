@@ -75,7 +75,7 @@ public static class MenuTabs
     [
         new("Freeze", "Stops the clock for 10 s", BoosterType.Freeze, RewardContent.FreezeIcon, RewardContent.FreezePrice),
         new("Hammer", "Smashes one block", BoosterType.Hammer, RewardContent.HammerIcon, RewardContent.HammerPrice),
-        new("Rocket", "Blasts a whole row", BoosterType.Rocket, RewardContent.RocketIcon, RewardContent.RocketPrice),
+        new("Rocket", "Strikes two blocks", BoosterType.Rocket, RewardContent.RocketIcon, RewardContent.RocketPrice),
     ];
 
     private static RectTransform BuildShop(Transform canvas, MenuParts menu)

@@ -30,6 +30,9 @@ public static class RewardContent
     /// <summary>The unlimited-hearts picture of the menu.</summary>
     public const string HeartInfinityIcon = "Images/heart_infinity";
 
+    /// <summary>The wheel's fifteen minutes of unlimited hearts as a prize: the heart with its time beneath.</summary>
+    public const string TimedHeartInfinityIcon = "Images/heart_infinity_15min";
+
     /// <summary>The shop's prices of one freeze, hammer and rocket.</summary>
     public const int FreezePrice = 900, HammerPrice = 1000, RocketPrice = 1200;
 

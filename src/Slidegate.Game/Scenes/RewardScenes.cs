@@ -15,7 +15,7 @@ internal static class RewardScenes
     public static void AddRevealPopup(World world, LuckyWheelController controller)
     {
         CoinPillUi.Build(world, UiKit.TopLeft, PillRest, showBalance: true);
-        // A prize leaves no flag behind that would open the quest panel over the next level.
+        // A prize is not a quest claim: it neither brings the quest panel back nor leaves a flag for the next level.
         controller.rewardPanel = RewardPopupUi.Build(MenuScene.NewCanvas("RewardPopupCanvas", PopupSortingOrder).Transform, reloadSceneOnClaim: false);
         CoinFlyPool.CreateDefault(MenuScene.NewCanvas("FlightCanvas", FlightSortingOrder));
     }

@@ -80,14 +80,146 @@ public sealed class DataFolderFaultTests : IDisposable
         Assert.Equal("a named pipe", RegularFile.WhyNotRegular(settings));
     }
 
-    private static void Signal(string signal, Process process) =>
-        Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit(5000);
+    public static TheoryData<string> EveryKind =>
+        [FileKinds.Regular, FileKinds.LinkToSave, FileKinds.LinkLoop, FileKinds.Pipe, FileKinds.Folder, FileKinds.Unopenable, FileKinds.Oversized];
 
-    private static async Task WaitForLogAsync(string logFile, string line)
+    [Theory]
+    [MemberData(nameof(EveryKind))]
+    public async Task Whatever_stands_at_the_lock_file_one_copy_runs_a_second_exits_with_4_and_the_save_is_kept(string kind)
+    {
+        SkipWithoutDisplay();
+        var settings = Path.Combine(_data, DataFolder.SettingsFileName);
+        var logFile = Path.Combine(_data, DataFolder.LogFileName);
+        File.WriteAllText(settings, Seed);
+        FileKinds.Make(kind, Path.Combine(_data, DataFolderLock.FileName), settings);
+
+        using var first = GameProcess.StartWithoutFileRights("--data-dir", _data, "--frames", "100000");
+        try
+        {
+            await WaitForLogAsync(logFile, "[Desktop] Scene", first);
+            var second = await GameProcess.RunWithoutFileRightsAsync("--data-dir", _data, "--frames", "5");
+            Assert.True(second.ExitCode == Program.ExitAlreadyRunning, $"exit code {second.ExitCode}: {second.Errors}");
+        }
+        finally
+        {
+            Signal("KILL", first);
+            await first.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
+
+        Assert.Null(new FileInfo(settings).LinkTarget);
+        Assert.Equal(3, SettingsData.FromJson(File.ReadAllText(settings)).Ints["CurrentLevel"]); // the seed's level
+        var alone = await GameProcess.RunWithoutFileRightsAsync("--data-dir", _data, "--frames", "5");
+        Assert.True(alone.ExitCode == Program.ExitOk, $"exit code {alone.ExitCode}: {alone.Errors}");
+    }
+
+    [Theory]
+    [InlineData(DataFolder.SettingsFileName, FileKinds.Unopenable, "[Settings] Progress is not saved in this run")]
+    [InlineData(DataFolder.SettingsFileName, FileKinds.Oversized, "it is larger than 8 MiB); moved aside to")]
+    [InlineData(DataFolder.ConfigFileName, FileKinds.Unopenable, "[Config] Cannot read")]
+    [InlineData(DataFolder.ConfigFileName, FileKinds.Oversized, "is larger than 1 MiB, not a configuration")]
+    [InlineData(DataFolder.DeviceIdFileName, FileKinds.Unopenable, "[Device] Cannot read")]
+    [InlineData(DataFolder.DeviceIdFileName, FileKinds.Oversized, "does not hold a device id; making a new one")]
+    public async Task An_unopenable_or_oversized_file_in_the_folder_is_handled_with_a_message_and_the_game_runs(string name, string kind, string message)
+    {
+        SkipWithoutDisplay();
+        var settings = Path.Combine(_data, DataFolder.SettingsFileName);
+        var path = Path.Combine(_data, name);
+        if (name != DataFolder.SettingsFileName) File.WriteAllText(settings, Seed);
+        FileKinds.Make(kind, path, settings);
+
+        var run = await GameProcess.RunWithoutFileRightsAsync("--data-dir", _data, "--frames", "30");
+
+        Assert.True(run.ExitCode == Program.ExitOk, $"exit code {run.ExitCode}: {run.Errors}");
+        Assert.Contains(message, run.Errors);
+        if (name == DataFolder.SettingsFileName && kind == FileKinds.Unopenable)
+        {
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(path, UnixFileMode.UserRead);
+            Assert.Equal("left over", File.ReadAllText(path)); // left exactly as it was
+        }
+        else if (name == DataFolder.SettingsFileName)
+        {
+            Assert.Single(Directory.GetFiles(_data, "settings.json.corrupt-*"), f => new FileInfo(f).Length == FileKinds.OversizedBytes);
+        }
+        else
+        {
+            Assert.Equal(3, SettingsData.FromJson(File.ReadAllText(settings)).Ints["CurrentLevel"]); // the seed's level
+        }
+        if (name == DataFolder.DeviceIdFileName) // replaced by a readable id of its own
+            Assert.True(Guid.TryParseExact(File.ReadAllText(path).Trim(), "N", out _));
+    }
+
+    [Fact]
+    public async Task A_data_folder_removed_while_the_game_runs_is_made_again_with_the_whole_save_and_the_lock()
+    {
+        SkipWithoutDisplay();
+        var settings = Path.Combine(_data, DataFolder.SettingsFileName);
+        File.WriteAllText(settings, Seed);
+        using var first = GameProcess.Start("--data-dir", _data, "--frames", "100000");
+        try
+        {
+            await WaitForLogAsync(Path.Combine(_data, DataFolder.LogFileName), "[Desktop] Scene", first);
+            Directory.Delete(_data, recursive: true);
+
+            await WaitUntilAsync(() => File.Exists(settings), first, "the save was never written again");
+            Assert.Equal(3, SettingsData.FromJson(File.ReadAllText(settings)).Ints["CurrentLevel"]);
+            var second = await GameProcess.RunAsync("--data-dir", _data, "--frames", "5");
+            Assert.True(second.ExitCode == Program.ExitAlreadyRunning, $"exit code {second.ExitCode}: {second.Errors}");
+            Assert.Contains("was removed while the game ran; made it again", await ReadSharedAsync(Path.Combine(_data, DataFolder.LogFileName)));
+        }
+        finally
+        {
+            Signal("KILL", first);
+            await first.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
+    }
+
+    [Fact]
+    public async Task A_data_folder_removed_that_cannot_be_made_again_is_said_and_the_game_goes_on()
+    {
+        SkipWithoutDisplay();
+        File.WriteAllText(Path.Combine(_data, DataFolder.SettingsFileName), Seed);
+        var errors = new System.Text.StringBuilder();
+        using var first = GameProcess.Start(errors, "--data-dir", _data, "--frames", "100000");
+        try
+        {
+            await WaitForLogAsync(Path.Combine(_data, DataFolder.LogFileName), "[Desktop] Scene", first);
+            Directory.Delete(_data, recursive: true);
+            File.WriteAllText(_data, "a file where the folder was");
+
+            await WaitUntilAsync(() => { lock (errors) return errors.ToString().Contains("was removed and cannot be made again"); }, first,
+                "the game never said the folder cannot be made again");
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            Signal("KILL", first);
+            await first.WaitForExitAsync(TestContext.Current.CancellationToken);
+            File.Delete(_data);
+            Directory.CreateDirectory(_data);
+        }
+    }
+
+    private static async Task WaitUntilAsync(Func<bool> condition, Process game, string failure)
     {
         var waited = Stopwatch.StartNew();
         while (waited.Elapsed < GameProcess.Timeout)
         {
+            if (condition()) return;
+            if (game.HasExited) throw new InvalidOperationException($"{failure}: the game ended with exit code {game.ExitCode}");
+            await Task.Delay(100, TestContext.Current.CancellationToken);
+        }
+        throw new TimeoutException(failure);
+    }
+
+    private static void Signal(string signal, Process process) =>
+        Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit(5000);
+
+    private static async Task WaitForLogAsync(string logFile, string line, Process? game = null)
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.Elapsed < GameProcess.Timeout)
+        {
+            if (game is { HasExited: true }) throw new InvalidOperationException($"the game ended (exit code {game.ExitCode}) before logging \"{line}\"");
             if (File.Exists(logFile) && (await ReadSharedAsync(logFile)).Contains(line, StringComparison.Ordinal)) return;
             await Task.Delay(100, TestContext.Current.CancellationToken);
         }

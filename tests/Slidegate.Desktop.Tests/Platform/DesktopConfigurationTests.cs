@@ -1,5 +1,6 @@
 using Slidegate.Desktop.Platform;
 using Slidegate.Engine;
+using Slidegate.Tests.Support;
 
 namespace Slidegate.Desktop.Tests.Platform;
 
@@ -30,6 +31,32 @@ public sealed class DesktopConfigurationTests
     {
         Assert.Empty(DesktopConfiguration.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "config.json"), _log));
         Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData(FileKinds.LinkLoop, "[Config] Cannot read")]
+    [InlineData(FileKinds.Pipe, "is a named pipe, not a file")]
+    [InlineData(FileKinds.Folder, "is a folder, not a file")]
+    [InlineData(FileKinds.Oversized, "is larger than 1 MiB, not a configuration")]
+    public async Task A_configuration_that_is_no_readable_file_is_no_configuration_with_an_error(string kind, string error)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "file kinds are made the Linux way");
+        var dir = Directory.CreateTempSubdirectory("slidegate-config-").FullName;
+        try
+        {
+            var path = Path.Combine(dir, "config.json");
+            FileKinds.Make(kind, path, Path.Combine(dir, "settings.json"));
+            IReadOnlyDictionary<string, string>? config = null;
+
+            await FileKinds.WithoutHangingOn(path, () => Task.Run(() => config = DesktopConfiguration.Load(path, _log)), TimeSpan.FromSeconds(30));
+
+            Assert.Empty(config!);
+            Assert.True(_log.Contains(LogLevel.Error, error), string.Join("\n", _log.Lines(LogLevel.Error)));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [Fact]

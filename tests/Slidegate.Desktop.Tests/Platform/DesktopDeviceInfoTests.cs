@@ -1,5 +1,6 @@
 using Slidegate.Desktop.Platform;
 using Slidegate.Engine;
+using Slidegate.Tests.Support;
 
 namespace Slidegate.Desktop.Tests.Platform;
 
@@ -17,6 +18,30 @@ public sealed class DesktopDeviceInfoTests : IDisposable
         var second = DesktopDeviceInfo.Load(_folder, _log).DeviceId;
         Assert.Equal(first, second);
         Assert.Equal(32, first.Length);
+    }
+
+    [Theory]
+    [InlineData(FileKinds.LinkToSave, true)]
+    [InlineData(FileKinds.LinkLoop, true)]
+    [InlineData(FileKinds.Oversized, true)]
+    [InlineData(FileKinds.Pipe, false)]
+    [InlineData(FileKinds.Folder, false)]
+    public async Task Whatever_stands_at_the_id_file_an_id_is_had_and_no_other_file_is_written(string kind, bool replaced)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "file kinds are made the Linux way");
+        const string save = """{"ints": {"COIN": 777}}""";
+        var settings = Path.Combine(_folder, DataFolder.SettingsFileName);
+        var path = Path.Combine(_folder, DataFolder.DeviceIdFileName);
+        File.WriteAllText(settings, save);
+        FileKinds.Make(kind, path, settings);
+
+        var id = "";
+        await FileKinds.WithoutHangingOn(path, () => Task.Run(() => id = DesktopDeviceInfo.Load(_folder, _log).DeviceId), TimeSpan.FromSeconds(30));
+
+        Assert.True(Guid.TryParseExact(id, "N", out _));
+        Assert.Equal(save, File.ReadAllText(settings));
+        Assert.Equal(replaced, id == DesktopDeviceInfo.Load(_folder, _log).DeviceId); // kept for the next start
+        Assert.Equal(replaced, File.Exists(path) && new FileInfo(path) is { LinkTarget: null, Length: 33 });
     }
 
     [Fact]

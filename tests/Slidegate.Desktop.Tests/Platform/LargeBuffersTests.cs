@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Slidegate.Desktop.Platform;
 
@@ -18,24 +17,14 @@ public sealed unsafe class LargeBuffersTests
         var buffer = NativeMemory.Alloc(size);
         try
         {
-            var (start, end) = MappingHolding((nuint)buffer);
-            Assert.InRange(end - start, (nuint)size, (nuint)(size + 64 * 1024));
+            // glibc marks a chunk that has a mapping of its own with bit 1 of the size word just before it. Reading the
+            // mark, not /proc/self/maps, keeps the test apart from other threads' mappings that the kernel joins to it.
+            const nuint isMapped = 2;
+            Assert.Equal(isMapped, ((nuint*)buffer)[-1] & isMapped);
         }
         finally
         {
             NativeMemory.Free(buffer);
         }
-    }
-
-    private static (nuint Start, nuint End) MappingHolding(nuint address)
-    {
-        foreach (var line in File.ReadLines("/proc/self/maps"))
-        {
-            var range = line[..line.IndexOf(' ')].Split('-');
-            var start = nuint.Parse(range[0], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            var end = nuint.Parse(range[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            if (address >= start && address < end) return (start, end);
-        }
-        throw new InvalidOperationException("The buffer lies in no mapping.");
     }
 }

@@ -128,6 +128,73 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_dir));
     }
 
+    [Theory]
+    [InlineData(FileKinds.LinkLoop)]
+    [InlineData(FileKinds.Oversized)]
+    public void A_save_that_is_a_link_loop_is_left_as_it_is_and_an_oversized_one_is_moved_aside_whole_unread(string kind)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "links and sparse files are made the Linux way");
+        FileKinds.Make(kind, SettingsPath, SettingsPath);
+
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+        store.SetInt("COIN", 9);
+        store.Save();
+        store.FlushOnQuit();
+
+        var aside = Path.Combine(_dir, "settings.json.corrupt-20260301T120000Z");
+        if (kind == FileKinds.LinkLoop)
+        {
+            Assert.Contains("cannot be read", store.SavingDisabledReason);
+            Assert.Equal(SettingsPath, new FileInfo(SettingsPath).LinkTarget);
+            Assert.False(File.Exists(aside));
+        }
+        else
+        {
+            Assert.Null(store.SavingDisabledReason);
+            Assert.Equal(FileKinds.OversizedBytes, new FileInfo(aside).Length);
+            Assert.True(_log.Contains(LogLevel.Error, "it is larger than 8 MiB); moved aside to"));
+            Assert.Equal(9, SettingsData.FromJson(File.ReadAllText(SettingsPath)).Ints["COIN"]);
+        }
+    }
+
+    [Fact]
+    public void An_unknown_value_nested_deeper_than_the_readers_limit_is_dropped_and_every_other_value_kept()
+    {
+        var deep = new string('[', 100) + new string(']', 100);
+        File.WriteAllText(SettingsPath, $$$"""{"ints": {"COIN": 640, "CurrentLevel": 5}, "extra": {"deep": {{{deep}}}}, "strings": {"NAME": "Ann"}}""");
+
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+
+        Assert.Equal((640, 5, "Ann"), (store.GetInt("COIN"), store.GetInt("CurrentLevel"), store.GetString("NAME")));
+        Assert.True(File.Exists(Path.Combine(_dir, "settings.json.corrupt-20260301T120000Z")));
+    }
+
+    [Theory]
+    [InlineData(FileKinds.Regular)]
+    [InlineData(FileKinds.LinkToSave)]
+    [InlineData(FileKinds.LinkLoop)]
+    [InlineData(FileKinds.Pipe)]
+    [InlineData(FileKinds.Unopenable)]
+    [InlineData(FileKinds.Oversized)]
+    public async Task Whatever_stands_at_the_temporary_name_the_save_is_written_to_a_new_file_of_its_own(string kind)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "file kinds are made the Linux way");
+        File.WriteAllText(SettingsPath, """{"ints": {"COIN": 1}}""");
+        var temp = SettingsPath + ".tmp";
+        FileKinds.Make(kind, temp, SettingsPath);
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+        store.SetInt("COIN", 2);
+        store.Save();
+
+        // Opened the old way, a pipe there waits for a reader for ever.
+        await FileKinds.WithoutHangingOn(temp, () => Task.Run(store.Flush), TimeSpan.FromSeconds(30));
+
+        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal(2, SettingsData.FromJson(File.ReadAllText(SettingsPath)).Ints["COIN"]);
+        Assert.False(File.Exists(temp));
+        Assert.Equal(0, store.FailedWrites);
+    }
+
     [Fact]
     public void A_damaged_save_that_cannot_be_moved_aside_is_never_overwritten()
     {

@@ -116,7 +116,9 @@ public sealed class MapServiceTests : IDisposable
         var result = Fetch(timeoutSeconds: 0.5f);
 
         Assert.Equal("The backend did not answer within 0.5 s.", result.Error);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.5, 10);
+        // It waited for the time-out rather than giving up at once; the lower bound leaves the timer room to fire a
+        // little early, as timers may.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.25, 10);
         Assert.Equal(15, ApiHelper.DefaultTimeout.TotalSeconds);
     }
 

@@ -121,11 +121,13 @@ public sealed class BlockTemplateTests : IDisposable
         var d = BlockTemplates.CellMargin + 0.05f;
         Assert.Equal(cells.Length - perimeter * d + 4 * d * d, topArea, 1e-3f);
 
-        // The drag rim's hull is the same shape grown evenly out to the cells' edges.
+        // The outline's hull is the same shape grown evenly by the rim, past the cells' edges; it rises over the
+        // body's top and its bottom stays above the floor the body stands on.
         var hull = mesh.OutlineHull!.LocalBounds;
-        Assert.Equal(mesh.LocalBounds.Size.X + 2 * BlockTemplates.CellMargin, hull.Size.X, 1e-4f);
-        Assert.Equal(mesh.LocalBounds.Size.Z + 2 * BlockTemplates.CellMargin, hull.Size.Z, 1e-4f);
-        Assert.True(hull.Size.Y > mesh.LocalBounds.Size.Y);
+        Assert.Equal(mesh.LocalBounds.Size.X + 2 * BlockMeshes.OutlineRim, hull.Size.X, 1e-4f);
+        Assert.Equal(mesh.LocalBounds.Size.Z + 2 * BlockMeshes.OutlineRim, hull.Size.Z, 1e-4f);
+        Assert.True(hull.Max.Y > mesh.LocalBounds.Max.Y);
+        Assert.True(hull.Min.Y > mesh.LocalBounds.Min.Y);
     }
 
     private static Vector3 Rounded(Vector3 v) => new(MathF.Round(v.X, 4), MathF.Round(v.Y, 4), MathF.Round(v.Z, 4));

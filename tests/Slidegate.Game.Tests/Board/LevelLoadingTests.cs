@@ -33,6 +33,8 @@ public sealed class LevelLoadingTests : IDisposable
         { "empty first row", LevelScene.Document(("1", LevelScene.Level([[], [1, 1]]))), 1, ParseError },
         { "null row", LevelScene.Document(("1", LevelScene.Level([[1, 1, 1], null!, [1, 1, 1]]))), 1, ParseError },
         { "ragged grid", LevelScene.Document(("1", LevelScene.Level([[1, 1, 1], [1, 0, 1, 1], [1, 1, 1]]))), 1, ParseError },
+        { "more rows than a board can have", LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(LevelDocumentCheck.MaxBoardEdge + 1, 4)))), 1, ParseError },
+        { "more columns than a board can have", LevelScene.Document(("1", LevelScene.Level(LevelScene.Room(4, LevelDocumentCheck.MaxBoardEdge + 1)))), 1, ParseError },
     };
 
     [Theory]

@@ -175,3 +175,31 @@ public sealed class MenuAnimationTests : IDisposable
         Assert.Equal(2, EngineObject.FindObjectsByType<ZoomButtonEffect>().Count);
     }
 }
+
+/// <summary>The menu's planet as it turns: a round ball whose face moves, not a disc that flips.</summary>
+public sealed class PlanetLookTests : IDisposable
+{
+    private readonly MenuRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void Through_its_turn_the_globe_stays_round_and_its_craters_slide_across_its_face()
+    {
+        var globe = Engine.GameObject.Find(Slidegate.Game.Scenes.MenuScene.GlobeName)!.GetComponent<RectTransform>()!;
+        var crater = globe.Transform.Children.First(c => c.GameObject.Name == "Crater").GameObject.GetComponent<Image>()!;
+        var round = globe.GetScreenRect();
+        var seen = new List<float>();
+        for (var step = 0; step < 20; step++)
+        {
+            _run.Host.StepSeconds(1f);
+            var now = globe.GetScreenRect();
+            Assert.Equal(round.Width, now.Width, 0.5f);
+            Assert.Equal(now.Height, now.Width, 0.5f);
+            if (crater.IsActiveAndEnabled) seen.Add(crater.RectTransform.GetScreenRect().Center.X - now.Center.X);
+        }
+        // A crater comes round, crosses the face from one side to the other and goes behind.
+        Assert.InRange(seen.Count, 5, 15);
+        Assert.True(seen.Max() - seen.Min() > round.Width * 0.5f, $"the crater moved only {seen.Max() - seen.Min()} px across a {round.Width} px globe");
+    }
+}

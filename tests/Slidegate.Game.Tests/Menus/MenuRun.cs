@@ -3,6 +3,7 @@ using Slidegate.Engine.Ads;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Menus;
+using Slidegate.Game.Progress.DailyQuests;
 using Slidegate.Game.Scenes;
 using Slidegate.Game.Tests.Play;
 using Slidegate.Game.Tests.Progress;
@@ -12,14 +13,15 @@ namespace Slidegate.Game.Tests.Menus;
 /// <summary>
 /// The game's own build list (the menu first, then the level scene) on a headless host, opened on the menu as the
 /// game opens. The level document is <see cref="PlayScene.DefaultDocument"/> (levels 3 to 5) unless the test gives
-/// its own, or the packaged one. Without <paramref name="timeServer"/> the time server never answers; the test's
-/// <paramref name="configuration"/> entries are added to the advertising units.
+/// its own, or the packaged one; no quest list is packaged unless the test gives one. Without
+/// <paramref name="timeServer"/> the time server never answers; the test's <paramref name="configuration"/> entries
+/// are added to the advertising units.
 /// </summary>
 internal sealed class MenuRun : IDisposable
 {
     public MenuRun(int level = PlayScene.FirstLevel, string? document = null, bool packagedLevels = false,
         Action<HeadlessHost>? beforeStart = null, SettingsData? settings = null, FakeTimeServer? timeServer = null,
-        IReadOnlyDictionary<string, string>? configuration = null, ManualClock? clock = null)
+        IReadOnlyDictionary<string, string>? configuration = null, ManualClock? clock = null, string? questList = null)
     {
         IResourceProvider resources;
         if (packagedLevels)
@@ -30,6 +32,7 @@ internal sealed class MenuRun : IDisposable
         {
             var memory = new MemoryResourceProvider(filesFrom: FolderResourceProvider.ForApplication());
             memory.AddText(MapGenerator.DefaultMapFileName, document ?? PlayScene.DefaultDocument());
+            if (questList is not null) memory.AddText(DailyQuestManager.QuestListResource, questList);
             resources = memory;
         }
         settings ??= new SettingsData();

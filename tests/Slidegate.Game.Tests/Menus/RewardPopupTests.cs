@@ -120,10 +120,10 @@ public sealed class RewardPopupTests : IDisposable
         _host.StepSeconds(0.3f);
         Assert.Equal(1, _claims);
 
-        // The pill rises out, and then the quest panel is flagged for the next level load.
+        // The pill rises out; a reward that is not a quest claim leaves no flag for the next level load.
         _host.StepSeconds(0.5f);
         Assert.False(_pill.GameObject.ActiveSelf);
-        Assert.True(DailyQuestManager.ShowAfterReload);
+        Assert.False(DailyQuestManager.ShowAfterReload);
         Assert.Equal(1, _claims);
     }
 
@@ -194,7 +194,8 @@ public sealed class RewardPopupTests : IDisposable
         var quests = DailyQuestUi.Create(_host.World);
         _host.Step();
         _popup.reloadSceneOnClaim = false;
-        Show(RewardVisualType.Coin, 10, Claimed);
+        quests.Panel.rewardPanel = _popup;
+        quests.ShowRewardPanelForQuest(new Quest { id = 90, reward = "COIN", number = 10 }, Claimed);
         _host.StepSeconds(0.5f);
         TapClaim();
         _host.StepSeconds(1.2f);

@@ -22,11 +22,11 @@ public sealed class QuestWinTests : IDisposable
         static LevelData One(string difficulty) =>
             LevelScene.Level(LevelScene.Room(8, 8), difficulty: difficulty, blocks: [BlockLevels.Block(row: 3, col: 3)], timeLimit: 60);
         _play = new PlayScene(LevelScene.Document(("3", One(difficulty3)), ("4", One(difficulty4)), ("5", One("easy")))).Start();
-        Quests.currentQuests = [.. ids.Concat([90, 91, 92, 93]).Take(5).Select(id => new Quest { id = id, reward = "COIN", number = 1 })];
-        Quests.states = [.. Quests.currentQuests.Select(q => DailyQuestManager.DailyQuestItemState.Fresh(q.id))];
+        Quests.Day.currentQuests = [.. ids.Concat([90, 91, 92, 93]).Take(5).Select(id => new Quest { id = id, reward = "COIN", number = 1 })];
+        Quests.Day.states = [.. Quests.Day.currentQuests.Select(q => DailyQuestManager.DailyQuestItemState.Fresh(q.id))];
     }
 
-    private static DailyQuestManager.DailyQuestItemState State(int id) => Quests.states[Quests.FindIndexByQuestId(id)];
+    private static DailyQuestManager.DailyQuestItemState State(int id) => Quests.Day.states[Quests.FindIndexByQuestId(id)];
 
     /// <summary>Touch, clear the board, continue, and wait for the next level's scene.</summary>
     private void WinAndGoOn(bool withBooster = false)
@@ -46,7 +46,7 @@ public sealed class QuestWinTests : IDisposable
         Start("easy", "easy", 6);
         TouchABlock();
         TouchABlock();
-        Assert.Equal([3], Quests.runtime!.levelsPlayed);
+        Assert.Equal([3], Quests.Day.runtime!.levelsPlayed);
         Assert.Equal(0.2f, State(6).progress);
     }
 
@@ -74,7 +74,7 @@ public sealed class QuestWinTests : IDisposable
         Start(difficulty, "easy", 10);
         WinAndGoOn();
         Assert.Equal(completes, State(10).completed);
-        Assert.Equal([difficulty.ToUpperInvariant()], Quests.runtime!.difficultiesPlayed);
+        Assert.Equal([difficulty.ToUpperInvariant()], Quests.Day.runtime!.difficultiesPlayed);
     }
 
     [Fact]
@@ -90,13 +90,13 @@ public sealed class QuestWinTests : IDisposable
     public void A_win_while_every_quest_is_completed_reports_nothing_and_still_clears_the_booster_flag()
     {
         Start("medium", "easy", 24);
-        foreach (var q in Quests.currentQuests) Quests.MarkTaskCompletedById(q.id);
+        foreach (var q in Quests.Day.currentQuests) Quests.MarkTaskCompletedById(q.id);
         Controller.NotifyBoosterUsed();
         TouchABlock();
         _play!.ExitEveryBlock();
 
-        Assert.Empty(Quests.runtime!.difficultiesPlayed!);
-        Assert.Equal(0, Quests.runtime.consecutiveWinsNoBooster);
+        Assert.Empty(Quests.Day.runtime!.difficultiesPlayed!);
+        Assert.Equal(0, Quests.Day.runtime.consecutiveWinsNoBooster);
         Assert.False(Controller.BoosterUsedThisLevel);
     }
 
@@ -129,8 +129,8 @@ public sealed class QuestWinTests : IDisposable
         var frozen = LevelScene.Level(LevelScene.Room(8, 8), blocks: [BlockLevels.Block(row: 3, col: 3)],
             gates: [new Gate { id = 1, color = "red", direction = "top", cells = [new Cell { r = 0, c = 3 }], effects = [new GateEffect { type = "FREEZE", counter = 2 }] }]);
         _play = new PlayScene(LevelScene.Document(("3", frozen), ("4", frozen))).Start();
-        Quests.currentQuests = [.. new[] { 22, 90, 91, 92, 93 }.Select(id => new Quest { id = id, reward = "COIN", number = 1 })];
-        Quests.states = [.. Quests.currentQuests.Select(q => DailyQuestManager.DailyQuestItemState.Fresh(q.id))];
+        Quests.Day.currentQuests = [.. new[] { 22, 90, 91, 92, 93 }.Select(id => new Quest { id = id, reward = "COIN", number = 1 })];
+        Quests.Day.states = [.. Quests.Day.currentQuests.Select(q => DailyQuestManager.DailyQuestItemState.Fresh(q.id))];
         Assert.False(State(22).completed);
 
         WinAndGoOn();

@@ -100,8 +100,8 @@ public sealed class WholeLevelTests : IDisposable
         _play = new PlayScene(level: 1, packagedLevels: true).Start();
         var quests = DailyQuestManager.Instance!;
         // Today: get 10 blocks out, 10 red ones, play 5 levels, win 3 difficulties, and one nothing advances.
-        quests.currentQuests = [.. new[] { 14, 12, 6, 18, 90 }.Select(id => new Quest { id = id, reward = "COIN", number = 1 })];
-        quests.states = [.. quests.currentQuests.Select(q => DailyQuestManager.DailyQuestItemState.Fresh(q.id))];
+        quests.Day.currentQuests = [.. new[] { 14, 12, 6, 18, 90 }.Select(id => new Quest { id = id, reward = "COIN", number = 1 })];
+        quests.Day.states = [.. quests.Day.currentQuests.Select(q => DailyQuestManager.DailyQuestItemState.Fresh(q.id))];
         var level = ShippedLevels.Level(1);
         var blocks = level.blocks!.Length;
         var red = level.blocks.Count(b => string.Equals(b.color, "red", StringComparison.OrdinalIgnoreCase));
@@ -109,11 +109,11 @@ public sealed class WholeLevelTests : IDisposable
         PlayTheSolution(level);
 
         Assert.True(Controller.IsWon);
-        Assert.Equal(blocks / 10f, quests.states[0].progress, 3);
-        Assert.Equal(red / 10f, quests.states[1].progress, 3);
-        Assert.Equal(0.2f, quests.states[2].progress, 3);
-        Assert.Equal(["EASY"], quests.runtime!.difficultiesPlayed);
-        Assert.Equal(1f / 3f, quests.states[3].progress, 3);
+        Assert.Equal(blocks / 10f, quests.Day.states[0].progress, 3);
+        Assert.Equal(red / 10f, quests.Day.states[1].progress, 3);
+        Assert.Equal(0.2f, quests.Day.states[2].progress, 3);
+        Assert.Equal(["EASY"], quests.Day.runtime!.difficultiesPlayed);
+        Assert.Equal(1f / 3f, quests.Day.states[3].progress, 3);
     }
 
     /// <summary>

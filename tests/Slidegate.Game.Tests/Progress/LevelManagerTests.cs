@@ -36,6 +36,17 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Equal(2, _host.Store.Disk.Ints[LevelManager.CURRENT_LEVEL_KEY]);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 1, int.MaxValue)]
+    [InlineData(int.MaxValue, int.MaxValue)] // the counter stops at the top instead of wrapping below level 1
+    public void A_win_at_the_top_level_number_keeps_it(int stored, int after)
+    {
+        var levels = Start(new SettingsData { Ints = { [LevelManager.CURRENT_LEVEL_KEY] = stored } });
+        levels.AdvanceLevel();
+        _host!.Step();
+        Assert.Equal(after, _host.Store.Disk.Ints[LevelManager.CURRENT_LEVEL_KEY]);
+    }
+
     [Fact]
     public void The_level_is_read_from_the_store_every_time_and_reset_to_one()
     {

@@ -37,6 +37,20 @@ public abstract class ProgressTestBase : IDisposable
 
     protected MemorySettingsStore Store => Host.Store;
 
+    /// <summary>
+    /// Runs frames of <paramref name="frameSeconds"/> while an answer made on another thread has not yet reached the
+    /// game. The wait is bounded by a deadline far beyond any thread hand-off, so a busy machine cannot fail it.
+    /// </summary>
+    protected void StepUntilAnswered(Func<bool> answered, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!answered() && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Host.Step(frameSeconds);
+            Thread.Sleep(1);
+        }
+    }
+
     protected DateTime DeviceNow => Host.Clock.UtcNow;
 
     protected static void UseCulture(string name) =>

@@ -22,11 +22,7 @@ public sealed class SafeClockTests : ProgressTestBase
     private void AwaitAnswer(TaskCompletionSource<HttpResponseMessage> pending, string date)
     {
         pending.SetResult(FakeTimeServer.Response(date));
-        for (var i = 0; i < 500 && TimeService.Instance!.UtcNow is null; i++)
-        {
-            Host.Step(0);
-            Thread.Sleep(1);
-        }
+        StepUntilAnswered(() => TimeService.Instance!.UtcNow is not null, frameSeconds: 0);
     }
 
     [Fact]

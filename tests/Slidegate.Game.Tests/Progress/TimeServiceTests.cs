@@ -128,11 +128,7 @@ public sealed class TimeServiceTests : ProgressTestBase
         network.Join();
         // The answer is complete, but game state changes only inside a frame.
         Assert.Null(time.UtcNow);
-        for (var i = 0; i < 500 && time.UtcNow is null; i++)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
+        StepUntilAnswered(() => time.UtcNow is not null);
         Assert.Equal(MayDayUtc, time.UtcNow);
         Assert.Equal(MayDayUtc, wallet.GetSafeUtcNow());
         Assert.True(Host.Log.Contains(LogLevel.Info, "[TimeService] Synced time with PlayerDataManager."));

@@ -229,4 +229,50 @@ public sealed class DailyRewardTests : IDisposable
         Assert.True(Panel.IsOpen);
         Assert.True(_game.Host.Log.Contains(LogLevel.Info, "[DailyReward DEBUG] FakeToday=2026-02-05 (offset 3)"));
     }
+
+    /// <summary>
+    /// The developer's day offset on the real menu: the panel opens only when the shifted day has a reward to claim,
+    /// so it never covers the menu with a claim button that cannot be pressed; and once the setting is gone, the
+    /// offset leaves the save. Days are counted from the server's day.
+    /// </summary>
+    [Theory]
+    [InlineData("3", null, 3, false, 3)] // today's shifted reward is already claimed: the menu stays free
+    [InlineData("3", null, 0, true, 3)]
+    [InlineData(null, 3, 0, false, null)] // the setting was removed: today is the server's day again, already claimed
+    [InlineData(null, 3, -1, true, null)]
+    [InlineData("soon", 3, 0, false, null)] // not a number of days: as if unset
+    public void The_developer_day_offset_opens_the_panel_only_with_a_reward_to_claim_and_leaves_with_its_setting(
+        string? setting, int? storedOffset, int claimedDay, bool opens, int? offsetAfter)
+    {
+        var serverDay = new DateTime(2026, 1, 15, 9, 0, 0, DateTimeKind.Utc);
+        var save = new SettingsData();
+        save.Strings[DailyRewardController.KEY_LAST_CLAIM_DATE] = StoredDate.FormatDay(serverDay.AddDays(claimedDay));
+        save.Ints[DailyRewardController.KEY_NEXT_DAY_INDEX] = 2;
+        if (storedOffset is { } stored) save.Ints[DailyRewardController.KEY_DEBUG_DAY_OFFSET] = stored;
+        var server = new Progress.FakeTimeServer();
+        server.AnswerWith(serverDay.ToString("R", System.Globalization.CultureInfo.InvariantCulture));
+        var configuration = setting is null ? null : new Dictionary<string, string> { [DailyRewardController.DeveloperDayOffsetSetting] = setting };
+        using var menu = new Menus.MenuRun(settings: save, timeServer: server, configuration: configuration);
+        menu.Host.StepFrames(3);
+        menu.Host.StepSeconds(0.7f);
+
+        var panel = Panel;
+        Assert.True(panel.HasServerTime);
+        Assert.Equal(opens, panel.IsOpen);
+        Assert.Equal(opens, panel.panel!.ActiveInHierarchy);
+        if (opens)
+        {
+            Assert.True(panel.claimButton!.Interactable);
+        }
+        else
+        {
+            // Nothing covers the menu: its start button answers.
+            menu.Tap(Menus.MenuRun.Screen.startButton);
+            menu.Host.StepSeconds(0.5f);
+            Assert.True(Menus.MenuRun.Screen.IsPanelShown);
+        }
+        menu.Host.Store.Flush();
+        var disk = menu.Host.Store.Disk;
+        Assert.Equal(offsetAfter, disk.Ints.TryGetValue(DailyRewardController.KEY_DEBUG_DAY_OFFSET, out var left) ? left : null);
+    }
 }

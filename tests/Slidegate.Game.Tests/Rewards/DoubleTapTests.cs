@@ -55,8 +55,8 @@ public sealed class DoubleTapTests
         ["claim the login reward"] = new("", OpenLogin, () => Login.claimButton, ClaimPopup(() => Login.buyPanel)),
         ["claim the login reward's popup"] = new("", m => { OpenLogin(m); m.Tap(Login.claimButton); m.Host.StepSeconds(0.5f); },
             () => Login.buyPanel!.claimBtn, Wait(2f)),
-        ["claim a quest"] = new(QuestDone, OpenQuests, () => Quests.taskRefs[0].claimButton, ClaimPopup(() => Quests.rewardPanel)),
-        ["claim a quest's popup"] = new(QuestDone, m => { OpenQuests(m); m.Tap(Quests.taskRefs[0].claimButton); m.Host.StepSeconds(0.5f); },
+        ["claim a quest"] = new(QuestDone, OpenQuests, () => Quests.Panel.taskRefs[0].claimButton, ClaimPopup(() => Quests.rewardPanel)),
+        ["claim a quest's popup"] = new(QuestDone, m => { OpenQuests(m); m.Tap(Quests.Panel.taskRefs[0].claimButton); m.Host.StepSeconds(0.5f); },
             () => Quests.rewardPanel!.claimBtn, Wait(2f)),
     };
 

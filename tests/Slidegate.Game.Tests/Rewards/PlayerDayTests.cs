@@ -118,6 +118,8 @@ public sealed class PlayerDayTests : IDisposable
         { "device a day back, server right", [new(-0.6, ServerDays: 0.4)], new(false, false, false) },
         { "zone from UTC+8 to UTC-8", [new(0.3, ZoneHours: -8, ServerDays: 0.3)], new(false, false, false) },
         { "device back and forth", [new(-0.6, ServerDays: null), new(0.45, ServerDays: 0.45)], new(false, false, false) },
+        // A device clock a year ahead once (offline), then right: a stored day that far ahead locks nothing.
+        { "device a year ahead once", [new(366.4, ServerDays: null), new(1.4, ServerDays: 1.4)], new(true, true, true) },
         // One answer a year ahead, then the right time the next day: no daily feature stays locked for a year.
         { "server a year ahead once", [new(1.4, ServerDays: 365.4), new(2.4, ServerDays: 2.4)], new(true, true, true) },
         // The end of the calendar is refused: the device clock serves, and the hearts go on ticking.
@@ -140,15 +142,14 @@ public sealed class PlayerDayTests : IDisposable
         disk.Ints[SaveKeys.LuckyWheelRemain] = 5;
         disk.Strings[SaveKeys.LastHeartTime] = StoredDate.FormatUtc(first.DeviceUtc);
         Start(disk, first.DeviceUtc, Zone(first.ZoneHours), first.ServerUtc);
-        var coins = RewardHost.Wallet.GetCoin();
-        Quests.SetTaskProgressById(Quests.states[1].questId, 0.5f);
+        Quests.SetTaskProgressById(Quests.Day.states[1].questId, 0.5f);
         ClaimLoginReward();
         OpenWheel();
         Assert.Equal(6, Wheel.SpinsRemain);
         _run!.Tap(Wheel.closeButton);
-        var ids = Quests.currentQuests.Select(q => q.id).ToList();
+        var ids = Quests.Day.currentQuests.Select(q => q.id).ToList();
 
-        var spins = 0;
+        var (spins, coins) = (0, 0);
         for (var i = 0; i < later.Length; i++)
         {
             var before = Saved();
@@ -160,8 +161,8 @@ public sealed class PlayerDayTests : IDisposable
             if (i < later.Length - 1 && Login.IsOpen) ClaimLoginReward();
         }
 
-        var todayIds = Quests.currentQuests.Select(q => q.id).ToList();
-        Assert.True(expected.NewQuestDay != (todayIds.SequenceEqual(ids) && Quests.states[1].progress == 0.5f), $"{label}: quests");
+        var todayIds = Quests.Day.currentQuests.Select(q => q.id).ToList();
+        Assert.True(expected.NewQuestDay != (todayIds.SequenceEqual(ids) && Quests.Day.states[1].progress == 0.5f), $"{label}: quests");
         var loginCoins = expected.NewQuestDay && todayIds.Contains(DailyQuestManager.QUEST_LOGIN_DAILY_ID) ? DailyQuestManager.LoginCoins : 0;
         Assert.True(coins + loginCoins == RewardHost.Wallet.GetCoin(), $"{label}: coins {RewardHost.Wallet.GetCoin()}, expected {coins + loginCoins}");
         Assert.True(spins + (expected.SpinGranted ? 1 : 0) == Counter.Remaining, $"{label}: spins {Counter.Remaining}");

@@ -33,7 +33,8 @@ internal sealed class RewardHost : IDisposable
             HttpHandlerFactory = () => Server,
             AdNetwork = Network,
             Configuration = _configuration,
-            Scenes = [.. scenes, new SceneDefinition("MenuScene", _ => { })],
+            // A stand-in menu to go back to, unless the test brings the real one.
+            Scenes = scenes.Any(s => s.Name == "MenuScene") ? scenes : [.. scenes, new SceneDefinition("MenuScene", _ => { })],
             Seed = seed,
         });
     }

@@ -9,13 +9,21 @@ namespace Slidegate.Game.Board.Building;
 /// </summary>
 public static class LevelDocumentCheck
 {
-    /// <summary>Why the grid cannot be built (no rows, a missing row, rows of different lengths), or null.</summary>
+    /// <summary>
+    /// The most rows and the most columns a board can have. The shipped boards are at most 12 cells across; every cell
+    /// becomes objects and meshes, so a board of thousands of cells would exhaust memory before the first frame.
+    /// </summary>
+    public const int MaxBoardEdge = 64;
+
+    /// <summary>Why the grid cannot be built (no rows, a missing row, rows of different lengths, too large), or null.</summary>
     public static string? FindGridProblem(int[][]? grid)
     {
         if (grid is null) return "grid_map is missing";
         if (grid.Length == 0) return "grid_map has no rows";
+        if (grid.Length > MaxBoardEdge) return $"grid_map has {grid.Length} rows, more than {MaxBoardEdge}";
         if (grid[0] is null) return "row 0 of grid_map is null";
         if (grid[0].Length == 0) return "row 0 of grid_map is empty";
+        if (grid[0].Length > MaxBoardEdge) return $"row 0 of grid_map has {grid[0].Length} cells, more than {MaxBoardEdge}";
         for (var r = 1; r < grid.Length; r++)
         {
             if (grid[r] is null) return $"row {r} of grid_map is null";

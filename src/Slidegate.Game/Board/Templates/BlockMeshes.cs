@@ -11,6 +11,11 @@ public static class BlockMeshes
 {
     private static readonly Dictionary<string, Mesh> s_cache = new(StringComparer.Ordinal);
 
+    /// <summary>How far a block's outline hull reaches out from its body, in board units (a cell is one).</summary>
+    public const float OutlineRim = 0.14f;
+
+    private const float HullFloorClearance = 0.008f;
+
     /// <summary>A box of <paramref name="size"/> about the origin whose twelve edges are cut at 45° by <paramref name="bevel"/>.</summary>
     public static Mesh BevelledBox(Vector3 size, float bevel)
     {
@@ -39,9 +44,15 @@ public static class BlockMeshes
             var outline = CellOutline.Corners(ordered);
             var cut = Math.Clamp(bevel, 0f, MathF.Min(height * 0.45f, 0.45f - margin));
             var mesh = new FaceMesh().Body(outline, height, margin, cut).Build(key);
-            // The drag rim: the same shape grown evenly, out to the cells' edges, so concave corners get it too.
-            var rim = MathF.Max(margin, 0.02f);
-            mesh.OutlineHull = new FaceMesh().Body(outline, height + rim * 0.5f, margin - rim, cut).Build(key + " hull");
+            // The rim of a dragged block and of the hammer's aim: the same shape grown evenly past the cells' edges
+            // (concave corners get it too), wide enough to read at a glance on a phone-sized board.
+            // Its bottom stays just above the floor the body stands on (the floor would hide a rim below it, and the
+            // rim in front of a block is all the camera sees of it there); its top stands a little over the body's,
+            // the rim seen beyond the block's far edge.
+            var rim = MathF.Max(margin, OutlineRim);
+            var (hullBottom, hullTop) = (-height / 2f + HullFloorClearance, height / 2f + rim * 0.5f);
+            mesh.OutlineHull = new FaceMesh().Body(outline, hullTop - hullBottom, margin - rim, cut)
+                .Lift((hullTop + hullBottom) / 2f).Build(key + " hull");
             s_cache[key] = mesh;
             return mesh;
         }

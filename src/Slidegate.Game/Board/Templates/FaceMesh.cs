@@ -47,6 +47,14 @@ internal sealed class FaceMesh
         return this;
     }
 
+    /// <summary>Moves every face made so far up by <paramref name="dy"/>.</summary>
+    public FaceMesh Lift(float dy)
+    {
+        foreach (var (points, _, _) in _faces)
+            for (var i = 0; i < points.Length; i++) points[i] += new Vector3(0f, dy, 0f);
+        return this;
+    }
+
     public Mesh Build(string name)
     {
         var min = new Vector3(float.MaxValue);

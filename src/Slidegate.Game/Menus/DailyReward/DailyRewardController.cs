@@ -90,9 +90,28 @@ public sealed class DailyRewardController : Behaviour
             SetDebugOffset(offset);
             yield break;
         }
+        ForgetDebugOffset();
         UpdateRewardUI();
+        ShowIfClaimable();
+    }
+
+    /// <summary>Opens the panel when today's reward is still to be claimed; otherwise it stays out of the way.</summary>
+    private void ShowIfClaimable()
+    {
         if (ShouldShowPanelToday()) Show();
         else HideImmediate();
+    }
+
+    /// <summary>
+    /// Without the developer's setting, an offset a developer's run left in the save is removed, so the player's
+    /// today is the server's day again.
+    /// </summary>
+    private void ForgetDebugOffset()
+    {
+        if (!Store.HasKey(KEY_DEBUG_DAY_OFFSET)) return;
+        Store.DeleteKey(KEY_DEBUG_DAY_OFFSET);
+        Store.Save();
+        Log.Info($"{LogPrefix} No {DeveloperDayOffsetSetting}: the stored day offset was removed.");
     }
 
     private int? ReadDeveloperOffset()
@@ -211,14 +230,17 @@ public sealed class DailyRewardController : Behaviour
         _ => null,
     };
 
-    /// <summary>A developer's aid: shifts today by <paramref name="value"/> days and opens the panel.</summary>
+    /// <summary>
+    /// A developer's aid: shifts today by <paramref name="value"/> days and opens the panel when the shifted day's
+    /// reward is still to be claimed (a panel whose claim is spent has no way to close).
+    /// </summary>
     public void SetDebugOffset(int value)
     {
         Store.SetInt(KEY_DEBUG_DAY_OFFSET, value);
         Store.Save();
         Log.Info(string.Format(CultureInfo.InvariantCulture, "[DailyReward DEBUG] FakeToday={0:yyyy-MM-dd} (offset {1})", Today(), value));
         UpdateRewardUI();
-        Show();
+        ShowIfClaimable();
     }
 
     // ---- the strip ----

@@ -1,20 +1,21 @@
-using System.Globalization;
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
+using Slidegate.Game.Board.Models;
+using Slidegate.Game.Menus;
 using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
 
 namespace Slidegate.Game.Progress.DailyQuests;
 
 /// <summary>
-/// The daily quests: five quests a day drawn from the packaged quest list "DailyQuestData", their saved states
-/// (progress, completed, claimed), the day's event counters that the reports of play, the wallet and the shop
-/// advance, and the quest panel with its claims. A long-lived service of the first scene: the first manager wins and
-/// survives scene changes together with its panel; a later copy destroys its own object.
-///
-/// Day: the quests' day is compared once, at the manager's first frame (the daily reset), so a day that changes
-/// while the game stays open is taken up at the next launch. Every progress or completion change is saved at once.
+/// The daily quests' one entry point for the rest of the game: five quests a day drawn from the packaged quest list
+/// "DailyQuestData" (<see cref="Day"/>: the draw, the saved states and the day's counters), the reports of play,
+/// the wallet and the shop that advance them (<see cref="Reports"/>), their rewards and claims
+/// (<see cref="Rewards"/>) and the quest panel that shows them (<see cref="Panel"/>). This component wires the four
+/// together and forwards the operations the game calls on it. A long-lived service of the first scene: the first
+/// manager wins and survives scene changes together with its panel; a later copy destroys its own object.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.DailyQuests)]
-public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
+public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
 {
     public const string QUEST_DATE_KEY = SaveKeys.DailyQuestDate;
     public const string QUEST_IDS_KEY = SaveKeys.DailyQuestIds;
@@ -26,9 +27,40 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
     public const string QuestListResource = "DailyQuestData";
 
     /// <summary>Quests drawn per day.</summary>
-    public const int QuestsPerDay = 5;
+    public const int QuestsPerDay = DailyQuestDay.QuestsPerDay;
 
-    private const string LogPrefix = "[DailyQuest]";
+    /// <summary>Spins held at most when no spin counter is in the scene.</summary>
+    public const int MaxStoredSpins = DailyQuestRewards.MaxStoredSpins;
+
+    /// <summary>Coins the login quest pays at once, besides its own reward at the claim.</summary>
+    public const int LoginCoins = DailyQuestReports.LoginCoins;
+
+    // The quest ids by their names in the rest of the game; quest 1 has no constant of its own.
+    internal const int QUEST_NO_BOOSTER_WINS_ID = QuestIds.NoBoosterWins;
+    internal const int QUEST_ROCKET_TWICE_ID = QuestIds.RocketTwice;
+    internal const int QUEST_WATCH_ADS_ID = QuestIds.WatchAds;
+    internal const int QUEST_SPEND_500_ID = QuestIds.Spend500;
+    internal const int QUEST_3BOOST_3LEVELS_ID = QuestIds.ThreeBoostersThreeLevels;
+    internal const int QUEST_PLAY_5_LEVELS_ID = QuestIds.PlayFiveLevels;
+    internal const int QUEST_USE_BOOSTER_2_STREAK_ID = QuestIds.BoosterStreak;
+    internal const int QUEST_PLAY_IN_TIME_20_22_ID = QuestIds.PlayInTime20To22;
+    internal const int QUEST_SPEND_1000_SHOP_ID = QuestIds.Spend1000InShop;
+    internal const int QUEST_WIN_VERY_HARD_ID = QuestIds.WinVeryHard;
+    internal const int QUEST_SPEND_2000_ID = QuestIds.Spend2000;
+    internal const int QUEST_EXIT_10_RED_ID = QuestIds.ExitTenRed;
+    public const int QUEST_LOGIN_DAILY_ID = QuestIds.LoginDaily;
+    internal const int QUEST_EXIT_10_ANY_ID = QuestIds.ExitTenAny;
+    internal const int QUEST_PLAY_15_MINUTES_ID = QuestIds.Play15Minutes;
+    internal const int QUEST_PLAY_30_MINUTES_ID = QuestIds.Play30Minutes;
+    internal const int QUEST_USE_HAMMER_ID = QuestIds.UseHammer;
+    internal const int QUEST_PLAY_3_DIFF_ID = QuestIds.ThreeDifficulties;
+    internal const int QUEST_BUY_BOOSTER_IN_SHOP_ID = QuestIds.BuyBoosterInShop;
+    internal const int QUEST_PLAY_3_MEDIUM_ID = QuestIds.ThreeMedium;
+    internal const int QUEST_PLAY_IN_TIME_07_10_ID = QuestIds.PlayInTime07To10;
+    internal const int QUEST_PLAY_LEVEL_HAS_FREEZE_GATE_ID = QuestIds.LevelWithFrozenGate;
+    internal const int QUEST_USE_TIME_BOOSTER_AND_WIN_ID = QuestIds.TimeBoosterAndWin;
+    internal const int QUEST_WIN_2_IN_A_ROW_NO_BOOSTER_ID = QuestIds.TwoWinsNoBooster;
+    public const int QUEST_ID_USE_TWO_ROCKETS = QuestIds.TwoRockets;
 
     private static DailyQuestManager? s_instance;
 
@@ -38,46 +70,75 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
     /// <summary>A live manager exists; every opening of the quest panel from elsewhere tests it.</summary>
     public static bool IsInitialized => Instance is not null;
 
-    /// <summary>Set by the reward popup after a claim; the level controller's level-loaded step clears it and opens the panel.</summary>
+    /// <summary>
+    /// Set by the reward popup after a quest claim in a level scene, right before it runs the level-loaded step,
+    /// which clears it and opens the panel; it never waits for a later level.
+    /// </summary>
     public static bool ShowAfterReload { get; set; }
 
     /// <summary>Raised once, when the first manager takes the instance.</summary>
     public static event Action? OnInitialized;
 
-    public List<Quest> allQuests = [];
-    public List<Quest> currentQuests = [];
-    public List<DailyQuestItemState> states = [];
-    public RuntimeState? runtime;
-    public bool dataReady;
+    // ---- the panel's parts, set by the scene builder and handed to the panel when the manager is created ----
+    public GameObject? dailyQuestPanel;
+    public CanvasGroup? canvasGroup;
+    public Transform? content;
+    public GameObject[] taskUIs = [];
+    public Button? btClose;
+    public float fadeDuration = 0.25f;
+    public float popDuration = 0.6f;
+    public float popScaleFrom = 0.2f;
+    public Ease popEase = Ease.OutBack;
+    public BuyBoosterPanelAnimator? rewardPanel;
+    public Sprite? freezeIcon;
+    public Sprite? hammerIcon;
+    public Sprite? rocketIcon;
+    public Sprite? extendTimeIcon;
+    public Sprite? redRocketIcon;
+    public Sprite? heartInfinityIcon;
+    public Sprite? coinIcon;
+    public Sprite? spinIcon;
 
-    /// <summary>Booster kind drawn for a "RANDOM_BOOSTER" reward when it is shown, kept until the grant.</summary>
-    public BoosterType? forcedRandomBoosterType;
-
-    /// <summary>Quest 1's wins in a row without a booster; in memory only, for the whole launch.</summary>
-    public int noBoosterWinStreak;
+    /// <summary>The spin counter rewards go to; when unset, the first one in the scene.</summary>
+    public ISpinCounter? spinCounter;
 
     private bool _isLive;
 
-    private ISettingsStore Store => GameObject.World.Services.Settings;
+    /// <summary>Today's quests, their states and counters.</summary>
+    public DailyQuestDay Day { get; private set; } = null!;
+
+    public DailyQuestReports Reports { get; private set; } = null!;
+
+    public DailyQuestRewards Rewards { get; private set; } = null!;
+
+    public DailyQuestPanel Panel { get; private set; } = null!;
 
     protected override void Awake()
     {
         if (!Singleton.ClaimFirst(ref s_instance, this)) return;
         _isLive = true;
         DontDestroyOnLoad(GameObject);
+        var world = GameObject.World;
+        Day = new DailyQuestDay(world.Services.Settings, () => QuestClock.LocalNow(world), () => Resources.LoadText(QuestListResource));
+        Reports = new DailyQuestReports(Day);
+        Rewards = new DailyQuestRewards(Day, FindSpinCounter);
+        Panel = GameObject.AddComponent<DailyQuestPanel>();
+        HandPartsToPanel();
+        Panel.Show(Day, Rewards);
+        Reports.Redraw += Panel.UpdateUI;
         CoinSpendingReports.Register(this);
         OnInitialized?.Invoke();
-        SetUpPanel();
+        Panel.SetUpPanel();
     }
 
     protected override void Start()
     {
         if (!_isLive) return;
-        LoadQuestList();
-        CheckDailyReset();
-        EnsureUICache();
-        OnFirstLoginToday();
-        UpdateUI();
+        Day.LoadQuestList();
+        Day.CheckDailyReset();
+        Panel.EnsureUICache();
+        Reports.OnFirstLoginToday();
+        Panel.UpdateUI();
         if (btClose.Exists()) btClose.OnClick.AddListener(OnClose);
     }
 
@@ -88,199 +149,183 @@ public sealed partial class DailyQuestManager : Behaviour, ICoinSpendingListener
         Singleton.Release(ref s_instance, this);
     }
 
-    // ---- today's quest states ----
-
-    // Plain loops: the play-time timers ask these every frame, and a lambda over the id would allocate each time.
-    public bool HasQuestToday(int questId)
+    private void HandPartsToPanel()
     {
-        foreach (var quest in currentQuests)
-            if (quest.id == questId) return true;
-        return false;
+        var p = Panel;
+        (p.dailyQuestPanel, p.canvasGroup, p.content, p.taskUIs, p.btClose) = (dailyQuestPanel, canvasGroup, content, taskUIs, btClose);
+        (p.fadeDuration, p.popDuration, p.popScaleFrom, p.popEase) = (fadeDuration, popDuration, popScaleFrom, popEase);
+        p.rewardPanel = rewardPanel;
+        (p.freezeIcon, p.hammerIcon, p.rocketIcon, p.extendTimeIcon) = (freezeIcon, hammerIcon, rocketIcon, extendTimeIcon);
+        (p.redRocketIcon, p.heartInfinityIcon, p.coinIcon, p.spinIcon) = (redRocketIcon, heartInfinityIcon, coinIcon, spinIcon);
     }
 
-    public int FindIndexByQuestId(int questId)
+    private ISpinCounter? FindSpinCounter()
     {
-        for (var i = 0; i < states.Count; i++)
-            if (states[i].questId == questId) return i;
-        return -1;
+        if (spinCounter is EngineObject o ? o.Exists() : spinCounter is not null) return spinCounter;
+        return GameObject.World.FindFirstImplementing<ISpinCounter>();
     }
 
-    /// <summary>That quest is today's and completed.</summary>
-    public bool IsTaskCompleted(int questId) => FindIndexByQuestId(questId) is >= 0 and var i && states[i].completed;
-
-    /// <summary>Index of the first of today's quests that is not completed; −1 when all are, or none exist.</summary>
-    public int GetCurrentOpenTaskIndex() => states.FindIndex(s => !s.completed);
-
-    public int GetCurrentOpenQuestId() => GetCurrentOpenTaskIndex() is >= 0 and var i ? states[i].questId : -1;
-
-    /// <summary>Today's quest: progress (clamped to 0…1) saved at once; completion untouched. Other ids: nothing.</summary>
-    public void SetTaskProgressById(int questId, float progress01)
-    {
-        var i = FindIndexByQuestId(questId);
-        if (i < 0) return;
-        states[i].progress = Math.Clamp(float.IsNaN(progress01) ? 0f : progress01, 0f, 1f);
-        SaveState();
-    }
-
-    /// <summary>Today's quest: completed with full progress, saved at once; the claim untouched. Other ids: nothing.</summary>
-    public void MarkTaskCompletedById(int questId)
-    {
-        var i = FindIndexByQuestId(questId);
-        if (i < 0) return;
-        states[i].completed = true;
-        states[i].progress = 1f;
-        SaveState();
-    }
-
-    // ---- the quest list ----
-
-    private void LoadQuestList()
-    {
-        allQuests = [];
-        var text = Resources.LoadText(QuestListResource);
-        if (text is null)
-        {
-            Log.Error($"{LogPrefix} Quest list \"{QuestListResource}\" is missing; no quests today.");
-            return;
-        }
-        try
-        {
-            var list = System.Text.Json.JsonSerializer.Deserialize(text, QuestJsonContext.Default.QuestListWrapper);
-            allQuests = list?.quests?.Where(q => q is not null).ToList() ?? [];
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException)
-        {
-            Log.Error($"{LogPrefix} JSON parse error: {e.Message}");
-        }
-    }
-
-    // ---- the day ----
+    // ---- today's quests ----
 
     /// <summary>The quests' now in the player's time zone (see <see cref="QuestClock"/>).</summary>
-    public DateTime QuestNow => QuestClock.LocalNow(GameObject.World);
+    public DateTime QuestNow => Day.Now;
+
+    public bool HasQuestToday(int questId) => Day.HasQuestToday(questId);
+    public int FindIndexByQuestId(int questId) => Day.FindIndexByQuestId(questId);
+    public bool IsTaskCompleted(int questId) => Day.IsTaskCompleted(questId);
+    public int GetCurrentOpenTaskIndex() => Day.GetCurrentOpenTaskIndex();
+    public int GetCurrentOpenQuestId() => Day.GetCurrentOpenQuestId();
+    public void SetTaskProgressById(int questId, float progress01) => Day.SetTaskProgressById(questId, progress01);
+    public void MarkTaskCompletedById(int questId) => Day.MarkTaskCompletedById(questId);
+    public void CheckDailyReset() => Day.CheckDailyReset();
+    public void GenerateNewDailyQuests() => Day.GenerateNewDailyQuests();
+    public void EvaluateTimeWindows() => Day.EvaluateTimeWindows();
+
+    // ---- reports ----
+
+    public void ReportLevelPlayed(int levelId) => Reports.ReportLevelPlayed(levelId);
+    public void ReportLevelHasFreezeGate(LevelData? levelData) => Reports.ReportLevelHasFreezeGate(levelData);
+    public void ReportBoosterUsedOnLevel(BoosterType type, int levelId) => Reports.ReportBoosterUsedOnLevel(type, levelId);
+    public void ReportTimeBoosterUsed(int levelId) => Reports.ReportTimeBoosterUsed(levelId);
+    public void ReportRocketUsed() => Reports.ReportRocketUsed();
+    public void ReportRocketUsedToday() => Reports.ReportRocketUsedToday();
+    public int GetRocketUsesToday() => Reports.GetRocketUsesToday();
+    public void OnRedBlockExited() => Reports.OnRedBlockExited();
+    public void OnAnyBlockExited() => Reports.OnAnyBlockExited();
+    public void OnCoinsSpent(int amount) => Reports.OnCoinsSpent(amount);
+    public void OnCoinsSpentInShop(int amount) => Reports.OnCoinsSpentInShop(amount);
+    public void OnBoosterPurchasedInShop() => Reports.OnBoosterPurchasedInShop();
+    public void ReportDifficultyPlayed(string? diff) => Reports.ReportDifficultyPlayed(diff);
+    public void ReportMediumLevelCompleted() => Reports.ReportMediumLevelCompleted();
+    public void ReportBoosterUsedStreak(bool boosterUsedThisLevel) => Reports.ReportBoosterUsedStreak(boosterUsedThisLevel);
+    public void OnLevelWon_CheckTimeBooster(int levelId) => Reports.OnLevelWon_CheckTimeBooster(levelId);
+    public void OnLevelWon_NoBooster(bool usedBooster) => Reports.OnLevelWon_NoBooster(usedBooster);
+    public int GetNoBoosterWinStreak() => Reports.GetNoBoosterWinStreak();
+    public void SetNoBoosterWinStreak(int value) => Reports.SetNoBoosterWinStreak(value);
+    public void ResetNoBoosterWinStreak() => Reports.ResetNoBoosterWinStreak();
+    public void OnFirstLoginToday() => Reports.OnFirstLoginToday();
+    public void ReportAdWatched() => Reports.ReportAdWatched();
+
+    // ---- rewards ----
+
+    /// <summary>The reward words the claims understand.</summary>
+    public static IReadOnlySet<string> RewardWords => DailyQuestRewards.RewardWords;
+
+    public static bool IsKnownReward(string? word) => DailyQuestRewards.IsKnownReward(word);
+    public void GiveReward(Quest quest) => Rewards.GiveReward(quest);
+    public void GrantSpin(int count) => Rewards.GrantSpin(count);
+    public void GrantExtraSpinIfAllDone() => Rewards.GrantExtraSpinIfAllDone();
+
+    // ---- the panel ----
+
+    /// <summary>The panel can be seen and touched (opening or open).</summary>
+    public bool IsPanelShown => Panel.IsPanelShown;
+
+    public void ShowPanel() => Panel.ShowPanel();
+    public void HidePanel() => Panel.HidePanel();
+    public void OnClose() => Panel.OnClose();
+    public void HideImmediate() => Panel.HideImmediate();
+    public void EnsureUICache() => Panel.EnsureUICache();
+    public void UpdateUI() => Panel.UpdateUI();
+    public void UpdateTaskProgress(int index, float progress) => Panel.UpdateTaskProgress(index, progress);
+    public void ClaimReward(int index) => Panel.ClaimReward(index);
+    public void ShowRewardPanelForQuest(Quest quest, Action onClaim) => Panel.ShowRewardPanelForQuest(quest, onClaim);
+    public Sprite? IconFor(BoosterType kind) => Panel.IconFor(kind);
+
+    /// <summary>The screen-overlay canvas drawn on top, else a new long-lived "TopCanvas". Nothing in the game calls it.</summary>
+    public static Canvas FindTopmostOverlayCanvas()
+    {
+        var top = FindObjectsByType<Canvas>().Where(c => c.IsRootCanvas).OrderByDescending(c => c.SortingOrder).FirstOrDefault();
+        if (top is not null) return top;
+        var go = new GameObject("TopCanvas");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortingOrder = 5000;
+        go.AddComponent<CanvasScaler>();
+        DontDestroyOnLoad(go);
+        return canvas;
+    }
+
+    // ---- the saved documents and the panel's rows ----
+
+    /// <summary>The saved state of one of today's quests.</summary>
+    public sealed class DailyQuestItemState
+    {
+        public int questId;
+
+        /// <summary>0 to 1.</summary>
+        public float progress;
+
+        public bool completed;
+        public bool claimed;
+
+        public static DailyQuestItemState Fresh(int questId) => new() { questId = questId };
+    }
+
+    /// <summary>The root of the saved state document.</summary>
+    public sealed class DailyStateWrapper
+    {
+        public List<DailyQuestItemState>? items;
+    }
 
     /// <summary>
-    /// A later day (or the first run) draws five quests and fresh counters; the same day restores them, and so
-    /// does a clock set back a day or two (<see cref="PlayerDay.StartsNewDay"/>), which keeps the stored day.
+    /// The day's event counters. Written as one JSON object with every field in this order; the fields marked
+    /// "carried" are kept in the document for its format and nothing updates them.
     /// </summary>
-    public void CheckDailyReset()
+    public sealed class RuntimeState
     {
-        var now = QuestNow;
-        var day = QuestClock.QuestDay(now);
-        if (PlayerDay.StartsNewDay(now, QuestClock.ParseQuestDay(Store.GetString(QUEST_DATE_KEY, ""))))
-        {
-            Store.DeleteKey(BONUS_SPIN_DATE_KEY);
-            Store.DeleteKey(SaveKeys.Quest25RocketCount);
-            Store.Save();
-            GenerateNewDailyQuests();
-            Store.SetString(QUEST_DATE_KEY, day);
-            Store.Save();
-            runtime = new RuntimeState();
-            SaveRuntime();
-        }
-        else
-        {
-            LoadSavedQuests();
-            LoadState();
-            LoadRuntime();
-        }
-        dataReady = true;
-        EvaluateTimeWindows();
+        /// <summary>Carried (quest 1 keeps its own count in memory).</summary>
+        public int noBoosterWinStreak;
+
+        public int rocketUsesToday;
+
+        /// <summary>First level on which each booster was used today, −1 none.</summary>
+        public int levelFreeze = -1;
+
+        public int levelHammer = -1;
+        public int levelRocket = -1;
+        public int coinsSpentToday;
+        public int boosterUsedStreak;
+        public int adsWatchedToday;
+        public int coinsSpentInShopToday;
+        public int redBlocksExitedToday;
+        public bool loginClaimedToday;
+
+        /// <summary>Carried.</summary>
+        public string lastResetDate = "";
+
+        public int blocksExitedToday;
+
+        /// <summary>Carried.</summary>
+        public float activePlayTime;
+
+        /// <summary>Carried.</summary>
+        public bool isQuest15Completed;
+
+        /// <summary>Carried.</summary>
+        public string lastSessionDate = "";
+
+        public int mediumLevelsCompletedToday;
+
+        /// <summary>Distinct level numbers played today.</summary>
+        public List<int>? levelsPlayed = [];
+
+        /// <summary>Distinct difficulty words of today's wins.</summary>
+        public List<string>? difficultiesPlayed = [];
+
+        /// <summary>Level on which the extend-time booster was used, −1 none.</summary>
+        public int timeBoosterUsedAtLevelId = -1;
+
+        public int consecutiveWinsNoBooster;
     }
 
-    /// <summary>Five distinct entries of the list at random, with fresh states.</summary>
-    public void GenerateNewDailyQuests()
+    /// <summary>The parts of one row of the panel, found by name under the row.</summary>
+    public sealed class TaskUIRefs
     {
-        currentQuests.Clear();
-        states.Clear();
-        if (allQuests.Count < QuestsPerDay)
-        {
-            Log.Warning($"{LogPrefix} Not enough quests to generate daily list (need >=5).");
-            // Yesterday's quests must not come back (claimable) at the next launch of this day.
-            Store.DeleteKey(QUEST_IDS_KEY);
-            Store.DeleteKey(QUEST_STATE_KEY);
-            Store.Save();
-            return;
-        }
-        var left = new List<Quest>(allQuests);
-        for (var n = 0; n < QuestsPerDay; n++)
-        {
-            var i = GameRandom.Range(0, left.Count);
-            currentQuests.Add(left[i]);
-            states.Add(DailyQuestItemState.Fresh(left[i].id));
-            left.RemoveAt(i);
-        }
-        Store.SetString(QUEST_IDS_KEY, string.Join(",", currentQuests.Select(q => q.id.ToString(CultureInfo.InvariantCulture))));
-        Store.Save();
-        SaveState();
-    }
-
-    private void LoadSavedQuests()
-    {
-        currentQuests.Clear();
-        var ids = Store.GetString(QUEST_IDS_KEY, "");
-        if (ids.Length == 0)
-        {
-            GenerateNewDailyQuests();
-            return;
-        }
-        foreach (var part in ids.Split(','))
-        {
-            if (!int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) continue;
-            if (allQuests.FirstOrDefault(q => q.id == id) is { } quest) currentQuests.Add(quest);
-        }
-        if (currentQuests.Count != QuestsPerDay) Log.Warning($"{LogPrefix} Not 5 quests loaded for today.");
-    }
-
-    private void LoadState()
-    {
-        var text = Store.GetString(QUEST_STATE_KEY, "");
-        var saved = JsonData.FromJson(text, QuestJsonContext.Default.DailyStateWrapper);
-        if (saved?.items is { } items && items.Count == currentQuests.Count && items.All(i => i is not null))
-        {
-            states = items;
-            foreach (var s in states) s.progress = Math.Clamp(float.IsNaN(s.progress) ? 0f : s.progress, 0f, 1f);
-            return;
-        }
-        if (text.Length > 0) Log.Warning($"{LogPrefix} Saved quest states do not match today's quests; starting them fresh.");
-        states = currentQuests.Select(q => DailyQuestItemState.Fresh(q.id)).ToList();
-        SaveState();
-    }
-
-    private void LoadRuntime()
-    {
-        if (runtime is not null) return;
-        var text = Store.GetString(DAILY_RUNTIME_KEY, "");
-        runtime = JsonData.FromJson(text, QuestJsonContext.Default.RuntimeState);
-        if (runtime is null && text.Length > 0)
-            Log.Warning($"{LogPrefix} Saved day counters cannot be read; today's counters start from zero.");
-        runtime ??= new RuntimeState();
-        runtime.levelsPlayed ??= [];
-        runtime.difficultiesPlayed ??= [];
-    }
-
-    /// <summary>Today's counters (loaded on first use).</summary>
-    private RuntimeState Runtime
-    {
-        get
-        {
-            LoadRuntime();
-            return runtime!;
-        }
-    }
-
-    private void SaveRuntime()
-    {
-        runtime ??= new RuntimeState();
-        runtime.levelsPlayed ??= [];
-        runtime.difficultiesPlayed ??= [];
-        Store.SetString(DAILY_RUNTIME_KEY, JsonData.ToJson(runtime, QuestJsonContext.Default.RuntimeState));
-        Store.Save();
-    }
-
-    private void SaveState()
-    {
-        Store.SetString(QUEST_STATE_KEY, JsonData.ToJson(new DailyStateWrapper { items = states }, QuestJsonContext.Default.DailyStateWrapper));
-        Store.Save();
+        public GameObject? root;
+        public Transform? openContainer;
+        public Transform? closeContainer;
+        public TextLabel? descriptionLabel;
+        public Image? progressFill;
+        public Button? claimButton;
     }
 }

@@ -107,7 +107,7 @@ public sealed class QuestClaimTests : IDisposable
         Launch(QuestList((6, "RANDOM_BOOSTER", 2), (90, "COIN", 1), (91, "COIN", 1), (92, "COIN", 1), (93, "COIN", 1)), ids: 6);
         Quests.MarkTaskCompletedById(6);
         Quests.ClaimReward(0);
-        var kind = Quests.forcedRandomBoosterType!.Value;
+        var kind = Quests.Rewards.forcedRandomBoosterType!.Value;
         Assert.Equal(("x2", kind), (Popup.amountText!.Text, Popup.currentBoosterType));
         Assert.Same(Quests.IconFor(kind), Popup.boosterIcon!.Sprite);
         var before = Wallet.GetBooster(kind);
@@ -164,7 +164,7 @@ public sealed class QuestClaimTests : IDisposable
 
     private static (bool Open, bool Closed, bool Claim) Row(int i)
     {
-        var refs = Quests.taskRefs[i];
+        var refs = Quests.Panel.taskRefs[i];
         return (refs.openContainer!.GameObject.ActiveSelf, refs.closeContainer!.GameObject.ActiveSelf,
             refs.claimButton!.GameObject.ActiveSelf);
     }
@@ -177,16 +177,16 @@ public sealed class QuestClaimTests : IDisposable
         Quests.ShowPanel();
         Assert.Equal((true, false, false), Row(0));
         Assert.All(Enumerable.Range(1, 4), i => Assert.Equal((false, true, false), Row(i)));
-        Assert.Equal("Quest 6", Quests.taskRefs[0].descriptionLabel!.Text);
+        Assert.Equal("Quest 6", Quests.Panel.taskRefs[0].descriptionLabel!.Text);
 
         foreach (var id in _run!.TodayIds) Quests.MarkTaskCompletedById(id);
         Quests.UpdateUI();
         Assert.All(Enumerable.Range(0, 5), i => Assert.Equal((true, false, true), Row(i)));
-        Assert.Equal(1f, Quests.taskRefs[1].progressFill!.FillAmount);
+        Assert.Equal(1f, Quests.Panel.taskRefs[1].progressFill!.FillAmount);
 
         // A real press on a row's claim button opens the popup; the panel takes no input until the reward lands.
         _run.Host.StepSeconds(1f);
-        var rect = Quests.taskRefs[0].claimButton!.GetComponent<RectTransform>()!.GetScreenRect();
+        var rect = Quests.Panel.taskRefs[0].claimButton!.GetComponent<RectTransform>()!.GetScreenRect();
         _run.Host.TouchDown(rect.Center);
         _run.Host.Step();
         _run.Host.TouchUp();
@@ -208,7 +208,7 @@ public sealed class QuestClaimTests : IDisposable
         Quests.ShowPanel();
         _run.Host.StepSeconds(0.7f);
         Assert.Equal(1f, Quests.canvasGroup!.Alpha);
-        Assert.Equal(Quests.contentDefaultScale, Quests.content!.LocalScale);
+        Assert.Equal(Quests.Panel.contentDefaultScale, Quests.content!.LocalScale);
 
         Quests.HidePanel();
         Quests.ShowPanel();

@@ -59,7 +59,7 @@ public sealed class QuestDayTests : IDisposable
         Assert.Equal([6, 14, .. Fillers[..3]], _run.TodayIds);
         Assert.Equal(0.2f, _run.State(6).progress);
         Assert.Equal(0.1f, _run.State(14).progress);
-        Assert.Equal([3], Quests.runtime!.levelsPlayed);
+        Assert.Equal([3], Quests.Day.runtime!.levelsPlayed);
     }
 
     /// <summary>Bangkok is UTC+7: 23:50 there on the 15th is 16:50 UTC, and twenty minutes later it is the 16th there but not in UTC.</summary>
@@ -77,8 +77,8 @@ public sealed class QuestDayTests : IDisposable
         _run = _run.Restart(20 * 60);
 
         Assert.Equal("01/16/2026", Stored(SaveKeys.DailyQuestDate));
-        Assert.All(Quests.states, s => Assert.Equal((0f, false, false), (s.progress, s.completed, s.claimed)));
-        Assert.Empty(Quests.runtime!.levelsPlayed!);
+        Assert.All(Quests.Day.states, s => Assert.Equal((0f, false, false), (s.progress, s.completed, s.claimed)));
+        Assert.Empty(Quests.Day.runtime!.levelsPlayed!);
         Assert.False(_run.Store.HasKey(SaveKeys.DailyQuestBonusSpinDate));
         Assert.False(_run.Store.HasKey(SaveKeys.Quest25RocketCount));
     }
@@ -129,12 +129,37 @@ public sealed class QuestDayTests : IDisposable
         Assert.Equal(600, PlayerDataManager.Instance!.GetCoin());
     }
 
+    /// <summary>The save itself still reads; only the day's counters in it are lost, cut short or emptied.</summary>
+    [Theory]
+    [InlineData("{\"rocketUsesToday\":1,\"levelFre")]
+    [InlineData("{\"loginClaimedToday\":\"yes\"}")]
+    [InlineData("{}")]
+    [InlineData("null")]
+    [InlineData("")]
+    public void Damaged_day_counters_never_pay_the_login_coins_a_second_time_that_day(string damaged)
+    {
+        Launch(disk: Today(new DateTime(2026, 1, 15), 13));
+        Assert.Equal(600, PlayerDataManager.Instance!.GetCoin());
+        _run!.Host.Step();
+        var disk = _run.Store.Disk.Clone();
+        disk.Strings[SaveKeys.DailyQuestRuntime] = damaged;
+        _run.Dispose();
+
+        Launch(new Options { Utc = new DateTime(2026, 1, 15, 10, 0, 0, DateTimeKind.Utc) }, disk);
+        Assert.Equal(600, PlayerDataManager.Instance!.GetCoin());
+        Assert.True(_run!.State(13).completed);
+
+        // Nor at any later start of the day, now that the counters were written afresh.
+        _run = _run.Restart(60);
+        Assert.Equal(600, PlayerDataManager.Instance!.GetCoin());
+    }
+
     [Fact]
     public void A_start_without_a_wallet_does_not_spend_the_login_credit()
     {
         Launch(new Options { WithWallet = false }, Today(new DateTime(2026, 1, 15), 13));
         Assert.False(_run!.State(13).completed);
-        Assert.False(Quests.runtime!.loginClaimedToday);
+        Assert.False(Quests.Day.runtime!.loginClaimedToday);
 
         _run = _run.Restart(60, new Options());
         Assert.True(_run.State(13).completed);
@@ -150,7 +175,7 @@ public sealed class QuestDayTests : IDisposable
             $"{{\"questId\":{id},\"progress\":1,\"completed\":true,\"claimed\":false}}")) + "]}";
         Launch(new Options { QuestList = QuestList((2, "COIN", 10), (4, "COIN", 10), (6, "COIN", 10), (7, "COIN", 10)) }, disk);
 
-        Assert.Empty(Quests.currentQuests);
+        Assert.Empty(Quests.Day.currentQuests);
         Assert.Contains(_run!.Host.Log.Lines(LogLevel.Warning), l => l.Contains("Not enough quests to generate daily list (need >=5)."));
         _run.Host.Step();
         Assert.False(_run.Store.Disk.Strings.ContainsKey(SaveKeys.DailyQuestIds));
@@ -158,8 +183,8 @@ public sealed class QuestDayTests : IDisposable
 
         // The list is whole again later the same day: a fresh draw, nothing claimable.
         _run = _run.Restart(60, new Options());
-        Assert.Equal(5, Quests.currentQuests.Count);
-        Assert.All(Quests.states, s => Assert.False(s.completed));
+        Assert.Equal(5, Quests.Day.currentQuests.Count);
+        Assert.All(Quests.Day.states, s => Assert.False(s.completed));
     }
 
     [Fact]
@@ -168,8 +193,8 @@ public sealed class QuestDayTests : IDisposable
         var disk = Today(new DateTime(2026, 1, 15), 6);
         disk.Strings[SaveKeys.DailyQuestState] = "{\"items\":[{\"questId\":6,\"progress\":1,\"completed\":true,\"claimed\":false}]}";
         Launch(disk: disk);
-        Assert.Equal(5, Quests.states.Count);
-        Assert.All(Quests.states, s => Assert.False(s.completed));
+        Assert.Equal(5, Quests.Day.states.Count);
+        Assert.All(Quests.Day.states, s => Assert.False(s.completed));
 
         disk.Strings[SaveKeys.DailyQuestIds] = "7,x,13";
         _run!.Dispose();
@@ -182,7 +207,7 @@ public sealed class QuestDayTests : IDisposable
     public void A_quest_list_that_cannot_be_read_leaves_the_day_without_quests()
     {
         Launch(new Options { QuestList = "{\"quests\": [ {\"id\": \"seven\"} ]}" });
-        Assert.Empty(Quests.currentQuests);
+        Assert.Empty(Quests.Day.currentQuests);
         Assert.Contains(_run!.Host.Log.Lines(LogLevel.Error), l => l.StartsWith("[DailyQuest] JSON parse error: "));
     }
 

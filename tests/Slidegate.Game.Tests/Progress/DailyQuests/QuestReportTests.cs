@@ -130,7 +130,7 @@ public sealed class QuestReportTests : IDisposable
         Start();
         foreach (var step in steps.Split(' ')) Apply(step);
 
-        var value = typeof(DailyQuestManager.RuntimeState).GetField(counter)!.GetValue(Quests.runtime);
+        var value = typeof(DailyQuestManager.RuntimeState).GetField(counter)!.GetValue(Quests.Day.runtime);
         var number = value switch
         {
             int n => n,
@@ -138,7 +138,7 @@ public sealed class QuestReportTests : IDisposable
             _ => throw new InvalidOperationException(counter),
         };
         Assert.Equal(expected, number);
-        Assert.All(Quests.states, s => Assert.Equal(0f, s.progress));
+        Assert.All(Quests.Day.states, s => Assert.Equal(0f, s.progress));
     }
 
     [Fact]
@@ -184,6 +184,6 @@ public sealed class QuestReportTests : IDisposable
         Assert.True(_run!.State(19).completed);
         Assert.True(_run.State(9).completed);
         Assert.True(_run.State(4).completed);
-        Assert.Equal(1200, Quests.runtime!.coinsSpentInShopToday);
+        Assert.Equal(1200, Quests.Day.runtime!.coinsSpentInShopToday);
     }
 }

@@ -95,9 +95,9 @@ internal sealed class QuestRun : IDisposable
             $"{{\"id\":{q.Id},\"description\":\"Quest {q.Id}\",\"difficulty\":\"easy\",\"reward\":\"{q.Reward}\",\"number\":{q.Number}}}")) + "]}";
 
     public DailyQuestManager.DailyQuestItemState State(int questId) =>
-        Quests.states[Quests.FindIndexByQuestId(questId)];
+        Quests.Day.states[Quests.FindIndexByQuestId(questId)];
 
-    public List<int> TodayIds => Quests.currentQuests.Select(q => q.id).ToList();
+    public List<int> TodayIds => Quests.Day.currentQuests.Select(q => q.id).ToList();
 
     public void Dispose()
     {

@@ -104,7 +104,7 @@ public sealed class QuestTimeTests : IDisposable
         Play(1000f);
 
         Assert.DoesNotContain(_run.Host.Log.Lines(LogLevel.Info), l => l.Contains("Hoàn thành nhiệm vụ ID="));
-        Assert.All(Quests.states, s => Assert.Equal(0f, s.progress));
+        Assert.All(Quests.Day.states, s => Assert.Equal(0f, s.progress));
     }
 
     [Fact]

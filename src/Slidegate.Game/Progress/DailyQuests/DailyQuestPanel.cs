@@ -1,25 +1,29 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
+using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
+using TaskUIRefs = Slidegate.Game.Progress.DailyQuests.DailyQuestManager.TaskUIRefs;
 
 namespace Slidegate.Game.Progress.DailyQuests;
 
 /// <summary>
 /// The quest panel: today's five quests as five rows in draw order. Every row up to the first unfinished quest is
 /// open (text, progress bar, and a claim button once completed and not claimed); the rows after it are closed. It
-/// fades and pops open on real time and stays active while hidden (transparent, without input).
+/// fades and pops open on real time and stays active while hidden (transparent, without input). A claim shows the
+/// quest's reward in the reward popup and hands it to the rewards when the popup's flight has landed.
 /// </summary>
-public sealed partial class DailyQuestManager
+public sealed class DailyQuestPanel : Behaviour
 {
-    /// <summary>The parts of one row, found by name under the row.</summary>
-    public sealed class TaskUIRefs
+    private const string LogPrefix = "[DailyQuest]";
+
+    private DailyQuestDay _day = null!;
+    private DailyQuestRewards _rewards = null!;
+
+    /// <summary>The day whose quests the rows show and the rewards their claims go to; given once, before anything is shown.</summary>
+    public void Show(DailyQuestDay day, DailyQuestRewards rewards)
     {
-        public GameObject? root;
-        public Transform? openContainer;
-        public Transform? closeContainer;
-        public TextLabel? descriptionLabel;
-        public Image? progressFill;
-        public Button? claimButton;
+        _day = day;
+        _rewards = rewards;
     }
 
     private const float CloseDuration = 0.2f;
@@ -39,7 +43,6 @@ public sealed partial class DailyQuestManager
 
     // ---- Reward Visual Panel ----
     public BuyBoosterPanelAnimator? rewardPanel;
-    public ISpinCounter? spinCounter;
 
     // ---- Reward Icons ----
     public Sprite? freezeIcon;
@@ -59,7 +62,8 @@ public sealed partial class DailyQuestManager
     /// <summary>The panel can be seen and touched (opening or open).</summary>
     public bool IsPanelShown => canvasGroup.Exists() && canvasGroup.BlocksRaycasts && canvasGroup.Alpha > 0f;
 
-    private void SetUpPanel()
+    /// <summary>Finds the panel's parts the scene left unset and hides it at once.</summary>
+    public void SetUpPanel()
     {
         if (!dailyQuestPanel.Exists()) dailyQuestPanel = GameObject;
         if (!canvasGroup.Exists()) canvasGroup = dailyQuestPanel.GetComponent<CanvasGroup>();
@@ -144,8 +148,8 @@ public sealed partial class DailyQuestManager
     public void UpdateUI()
     {
         if (!uiCached) EnsureUICache();
-        if (taskRefs.Count == 0 || currentQuests.Count == 0 || states.Count == 0) return;
-        var open = GetCurrentOpenTaskIndex();
+        if (taskRefs.Count == 0 || _day.Today.Count == 0 || _day.States.Count == 0) return;
+        var open = _day.GetCurrentOpenTaskIndex();
         for (var i = 0; i < taskRefs.Count; i++)
         {
             var row = taskRefs[i];
@@ -153,10 +157,10 @@ public sealed partial class DailyQuestManager
             var shownOpen = open == -1 || i <= open;
             if (row.openContainer.Exists()) row.openContainer.GameObject.SetActive(shownOpen);
             if (row.closeContainer.Exists()) row.closeContainer.GameObject.SetActive(!shownOpen);
-            if (!shownOpen || i >= currentQuests.Count || i >= states.Count) continue;
+            if (!shownOpen || i >= _day.Today.Count || i >= _day.States.Count) continue;
 
-            var state = states[i];
-            if (row.descriptionLabel.Exists()) row.descriptionLabel.Text = currentQuests[i].description ?? "";
+            var state = _day.States[i];
+            if (row.descriptionLabel.Exists()) row.descriptionLabel.Text = _day.Today[i].description ?? "";
             if (row.progressFill.Exists()) row.progressFill.FillAmount = state.progress;
             if (row.claimButton.Exists())
             {
@@ -174,17 +178,81 @@ public sealed partial class DailyQuestManager
     /// </summary>
     public void UpdateTaskProgress(int index, float progress)
     {
-        if (index < 0 || index >= states.Count) return;
-        var state = states[index];
-        state.progress = Math.Clamp(progress, 0f, 1f);
-        SaveState();
-        if (state.progress >= 1f) state.completed = true;
+        if (_day.SetProgressAt(index, progress) is not { } state) return;
         if (index < taskRefs.Count && taskRefs[index] is var row)
         {
             if (row.progressFill.Exists()) row.progressFill.FillAmount = state.progress;
             if (row.claimButton.Exists()) row.claimButton.GameObject.SetActive(state.completed && !state.claimed);
         }
     }
+
+    // ---- claims ----
+
+    /// <summary>Claims the reward of today's quest at <paramref name="index"/> when it is completed and not yet claimed.</summary>
+    public void ClaimReward(int index)
+    {
+        if (index < 0 || index >= _day.States.Count || index >= _day.Today.Count) return;
+        var state = _day.States[index];
+        if (!state.completed || state.claimed) return;
+        if (canvasGroup.Exists())
+        {
+            canvasGroup.Interactable = false;
+            canvasGroup.BlocksRaycasts = false;
+        }
+        var quest = _day.Today[index];
+        ShowRewardPanelForQuest(quest, () => OnRewardLanded(index, quest));
+    }
+
+    private void OnRewardLanded(int index, Quest quest)
+    {
+        if (!_rewards.Claim(index, quest)) return;
+        if (index < taskRefs.Count && taskRefs[index].claimButton.Exists()) taskRefs[index].claimButton!.GameObject.SetActive(false);
+        UpdateUI();
+        if (canvasGroup.Exists())
+        {
+            canvasGroup.Interactable = true;
+            canvasGroup.BlocksRaycasts = true;
+        }
+        _rewards.GrantExtraSpinIfAllDone();
+    }
+
+    /// <summary>
+    /// Sets the popup up for the quest's reward and shows it, as a claim made from this panel (which brings the
+    /// panel back once it has landed); without a popup the claim runs at once.
+    /// </summary>
+    public void ShowRewardPanelForQuest(Quest quest, Action onClaim)
+    {
+        if (!rewardPanel.Exists())
+        {
+            onClaim();
+            return;
+        }
+        var display = _rewards.DisplayFor(quest);
+        rewardPanel.SetDisplay(display.Type, display.Amount, 0, display.Booster);
+        if (IconFor(quest.reward, display) is { } icon) rewardPanel.SetIcon(icon);
+        rewardPanel.SetOnClaim(onClaim);
+        rewardPanel.ReturnToQuestPanelAfterClaim();
+        rewardPanel.GameObject.SetActive(true);
+    }
+
+    /// <summary>The popup's icon for a reward word; none for a word the claims do not know.</summary>
+    public Sprite? IconFor(string? word, DailyQuestRewards.RewardDisplay display) => word switch
+    {
+        "SPIN" => spinIcon,
+        "COIN" => coinIcon,
+        "HEART_INFINITY" => heartInfinityIcon,
+        _ => display.Known ? IconFor(display.Booster) : null,
+    };
+
+    public Sprite? IconFor(BoosterType kind) => kind switch
+    {
+        BoosterType.Freeze => freezeIcon,
+        BoosterType.Hammer => hammerIcon,
+        BoosterType.Rocket => rocketIcon,
+        BoosterType.ExtendTime => extendTimeIcon,
+        BoosterType.RedRocket => redRocketIcon,
+        _ => null,
+    };
 
     // ---- opening and closing ----
 
@@ -196,13 +264,9 @@ public sealed partial class DailyQuestManager
             Log.Warning($"{LogPrefix} Missing refs.");
             return;
         }
-        if (!dataReady)
-        {
-            LoadQuestList();
-            CheckDailyReset();
-        }
+        _day.ResetIfNotYet();
         EnsureUICache();
-        EvaluateTimeWindows();
+        _day.EvaluateTimeWindows();
         UpdateUI();
 
         dailyQuestPanel.SetActive(true);
@@ -232,17 +296,4 @@ public sealed partial class DailyQuestManager
     }
 
     public void OnClose() => HidePanel();
-
-    /// <summary>The screen-overlay canvas drawn on top, else a new long-lived "TopCanvas". Nothing in the game calls it.</summary>
-    public static Canvas FindTopmostOverlayCanvas()
-    {
-        var top = FindObjectsByType<Canvas>().Where(c => c.IsRootCanvas).OrderByDescending(c => c.SortingOrder).FirstOrDefault();
-        if (top is not null) return top;
-        var go = new GameObject("TopCanvas");
-        var canvas = go.AddComponent<Canvas>();
-        canvas.SortingOrder = 5000;
-        go.AddComponent<CanvasScaler>();
-        DontDestroyOnLoad(go);
-        return canvas;
-    }
 }
