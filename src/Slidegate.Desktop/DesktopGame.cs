@@ -28,6 +28,7 @@ public static class DesktopGame
         new(ExitEffectCheckScene.Name, ExitEffectCheckScene.Build),
         new(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build),
         new(LevelEntryCheckScene.Name, LevelEntryCheckScene.Build),
+        new(VictorySweepCheckScene.Name, VictorySweepCheckScene.Build),
     ];
 
     public static int Run(DesktopOptions options, TextWriter console)

@@ -87,10 +87,14 @@ public sealed partial class MapGenerator
     /// <summary>What a counter label shows: the count, never below zero.</summary>
     public static string CounterText(int count) => Math.Max(0, count).ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>One gate object per usable record, in document order; records of other widths stay unbuilt.</summary>
-    private void GenerateGates(int[][] map, Gate[]? gateRecords)
+    /// <summary>
+    /// One gate object per usable record, in document order; records of other widths stay unbuilt. Returns the cells
+    /// the built gates stand on.
+    /// </summary>
+    private HashSet<GridPoint> GenerateGates(int[][] map, Gate[]? gateRecords)
     {
-        if (gateRecords is null) return;
+        var built = new HashSet<GridPoint>();
+        if (gateRecords is null) return built;
         var missing = new HashSet<int>();
         foreach (var gate in gateRecords)
         {
@@ -103,7 +107,9 @@ public sealed partial class MapGenerator
                 continue;
             }
             SetUpGate(Place(template, placement.Position, placement.TurnDegrees, null), gate, map);
+            foreach (var cell in gate.cells) built.Add(new GridPoint(cell.c, cell.r));
         }
+        return built;
     }
 
     private void SetUpGate(GameObject go, Gate gate, int[][] map)

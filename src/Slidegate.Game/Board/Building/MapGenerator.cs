@@ -239,8 +239,8 @@ public sealed partial class MapGenerator : Behaviour
         var map = gridMap!;
         GenerateFloor(map);
         GenerateWall(map);
-        GenerateWallColliders(map);
-        GenerateGates(map, gates);
+        var gateCells = GenerateGates(map, gates);
+        GenerateWallColliders(map, gateCells);
         rows = map.Length;
         cols = map[0].Length;
         GenerateBlocks(blocks, rows, cols);
@@ -280,20 +280,19 @@ public sealed partial class MapGenerator : Behaviour
     /// <summary>Name of the collision box of a wall or pillar cell.</summary>
     public const string WallColliderName = "WallCollider";
 
-    /// <summary>Walls and pillars stop blocks at their cells' exact bounds: one box per cell on the "Wall" layer.</summary>
-    private void GenerateWallColliders(int[][] map)
+    /// <summary>
+    /// Walls, pillars and every rim cell without a built gate stop blocks at their cells' exact bounds: one box per
+    /// cell on the "Wall" layer.
+    /// </summary>
+    private void GenerateWallColliders(int[][] map, IReadOnlySet<GridPoint> builtGateCells)
     {
         int mapRows = map.Length, mapCols = map[0].Length;
-        for (var r = 0; r < mapRows; r++)
+        foreach (var cell in WallRules.StopCells(map, builtGateCells))
         {
-            for (var c = 0; c < mapCols; c++)
-            {
-                if (map[r][c] is not (GridValue.Wall or GridValue.Pillar)) continue;
-                var go = new GameObject(WallColliderName) { Layer = BoardLayers.Wall };
-                go.Transform.Position = BoardCoordinates.CellCenter(r, c, mapRows, mapCols, CellColliderCentreY);
-                go.AddComponent<BoxCollider>().Size = new Vector3(1f, CellColliderHeight, 1f);
-                _boardObjects.Add(go);
-            }
+            var go = new GameObject(WallColliderName) { Layer = BoardLayers.Wall };
+            go.Transform.Position = BoardCoordinates.CellCenter(cell.Y, cell.X, mapRows, mapCols, CellColliderCentreY);
+            go.AddComponent<BoxCollider>().Size = new Vector3(1f, CellColliderHeight, 1f);
+            _boardObjects.Add(go);
         }
     }
 

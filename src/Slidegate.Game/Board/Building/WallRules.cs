@@ -45,6 +45,32 @@ public static class WallRules
         return pieces;
     }
 
+    /// <summary>
+    /// The cells that stop blocks with a box of their own: every wall and pillar cell, and every other rim cell (not
+    /// floor, beside floor) that no built gate stands on. A gate record the level check dropped, or one without a
+    /// template, leaves its cells here, so a block is never dragged off the board through them.
+    /// </summary>
+    public static List<GridPoint> StopCells(int[][] map, IReadOnlySet<GridPoint> builtGateCells)
+    {
+        int rows = map.Length, cols = map[0].Length;
+        var cells = new List<GridPoint>();
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < cols; c++)
+            {
+                var value = map[r][c];
+                if (value is GridValue.Wall or GridValue.Pillar
+                    || (value != GridValue.Floor && BesideFloor(map, r, c) && !builtGateCells.Contains(new GridPoint(c, r))))
+                    cells.Add(new GridPoint(c, r));
+            }
+        }
+        return cells;
+    }
+
+    private static bool BesideFloor(int[][] map, int r, int c) =>
+        HoldsInside(map, c - 1, r, GridValue.Floor) || HoldsInside(map, c + 1, r, GridValue.Floor)
+        || HoldsInside(map, c, r - 1, GridValue.Floor) || HoldsInside(map, c, r + 1, GridValue.Floor);
+
     /// <summary>The cell is inside the grid and holds floor or a pillar (x = column, y = row).</summary>
     public static bool IsFloor(int[][] map, int x, int y, int rows, int cols) =>
         Inside(x, y, rows, cols) && map[y][x] is GridValue.Floor or GridValue.Pillar;
