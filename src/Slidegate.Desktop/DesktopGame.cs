@@ -18,6 +18,9 @@ public static class DesktopGame
     public const string Title = "Slidegate";
     public const int TargetFps = 60;
 
+    /// <summary>The window waits for the display's refresh; the frame rate is capped at <see cref="TargetFps"/> as well.</summary>
+    public const bool VSync = true;
+
     /// <summary>Longest frame the game is told about; a stall (a dragged window, a debugger) is not a leap in time.</summary>
     public const float MaxFrameSeconds = 1f / 3f;
 
@@ -222,7 +225,7 @@ public static class DesktopGame
     private static bool CreateWindow(DesktopOptions options, ILog log, out string why)
     {
         why = "the window library could not create it";
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -335,6 +338,8 @@ public static class DesktopGame
         world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        // The frame rate and the refresh wait are the host's: the screen tells the game what the window does.
         world.Screen.TargetFrameRate = TargetFps;
+        world.Screen.VSync = VSync;
     }
 }
