@@ -227,7 +227,7 @@ public sealed partial class MapGenerator
     /// </summary>
     private static void SeparateKeyAndCount(GameObject blockObj, Transform counter)
     {
-        var key = FindChildByNameDeep(blockObj.Transform, BlockParts.Key);
+        var key = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Key);
         if (key is null || !key.GameObject.ActiveSelf) return;
         var right = blockObj.Transform.InverseTransformDirection(Vector3.UnitX);
         right = new Vector3(MathF.Round(right.X), 0f, MathF.Round(right.Z));
