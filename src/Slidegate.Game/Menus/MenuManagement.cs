@@ -157,7 +157,8 @@ public sealed partial class MenuManagement : Behaviour
 
         for (var i = 0; i < 4; i++)
         {
-            var n = currentLevel + i;
+            // The level counter stops at the top of int, so the levels after that number are that number again.
+            var n = Saturating.Add(currentLevel, i);
             if (txtNode[i].Exists()) txtNode[i]!.Text = n.ToString(CultureInfo.InvariantCulture);
             // Past the last packaged level a node shows the difficulty of the level that will be played.
             if (!s_cachedMap.Difficulties.TryGetValue(PackagedLevels.KeyFor(s_cachedMap.Difficulties, n), out var difficulty)) continue;

@@ -75,6 +75,17 @@ public sealed class MenuScreenTests : IDisposable
         Assert.Equal("Level 3", Screen.buttonTextLevel!.Text);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 2, new[] { "2147483645", "2147483646", "2147483647", "2147483647" })]
+    [InlineData(int.MaxValue, new[] { "2147483647", "2147483647", "2147483647", "2147483647" })]
+    public void At_the_top_level_number_the_road_stops_there_as_the_level_counter_does(int level, string[] nodes)
+    {
+        Open(level: level);
+
+        // A win at the top number plays that number again, so the nodes after it name it too, never a negative one.
+        Assert.Equal(nodes, Screen.txtNode.Select(t => t!.Text));
+    }
+
     [Fact]
     public void An_unknown_difficulty_leaves_the_node_and_the_start_button_as_they_were_with_warnings()
     {
