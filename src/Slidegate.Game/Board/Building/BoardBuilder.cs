@@ -405,6 +405,7 @@ public sealed class BoardBuilder(BoardLooks looks, DragSwitch drag)
             looks.ApplyFreezeMaterial(blockObj);
             counter?.GameObject.SetActive(true);
             if (label is not null) label.Text = freeze.counter.ToString(CultureInfo.InvariantCulture);
+            if (counter is not null) SeparateKeyAndCount(blockObj, counter);
             blockObj.GetComponent<MobileDraggableBlock>()?.SetFreezeCounter(freeze.counter);
         }
         else
@@ -412,6 +413,29 @@ public sealed class BoardBuilder(BoardLooks looks, DragSwitch drag)
             looks.RemoveFreezeMaterial(blockObj);
             counter?.GameObject.SetActive(false);
         }
+    }
+
+    // A frozen key block shows its key and its freeze count side by side on its top, the key a little smaller.
+    private const float KeyShift = 0.2f;
+    private const float CountShift = 0.23f;
+    private const float SharedKeyScale = 0.75f;
+    private const float SharedCountScale = 0.8f;
+
+    /// <summary>
+    /// Both the key and the freeze count lie at the middle of the top face: on a block that shows both, the key moves
+    /// to the block's left and the count to its right as the board is seen (whatever the block's turn), so neither
+    /// covers the other.
+    /// </summary>
+    private static void SeparateKeyAndCount(GameObject blockObj, Transform counter)
+    {
+        var key = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Key);
+        if (key is null || !key.GameObject.ActiveSelf) return;
+        var right = blockObj.Transform.InverseTransformDirection(Vector3.UnitX);
+        right = new Vector3(MathF.Round(right.X), 0f, MathF.Round(right.Z));
+        key.LocalPosition -= right * KeyShift;
+        key.LocalScale *= SharedKeyScale;
+        counter.LocalPosition += right * CountShift;
+        if (counter.GameObject.GetComponent<TextLabel3D>() is { } label) label.FontSize *= SharedCountScale;
     }
 
     /// <summary>Turns a part back about the vertical axis by the block's rotation, rounded to a quarter turn.</summary>

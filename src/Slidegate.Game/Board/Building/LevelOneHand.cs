@@ -68,6 +68,9 @@ public sealed class LevelOneHand : Behaviour
             .BoundTo(shown.GameObject);
     }
 
+    /// <summary>The hand is showing and swinging.</summary>
+    public bool IsSwinging => hand.Exists() && hand.GameObject.ActiveSelf && tween is { IsActive: true };
+
     /// <summary>A block was touched: the hand stops and hides.</summary>
     public void Hide()
     {

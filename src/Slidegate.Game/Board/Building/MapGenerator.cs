@@ -348,6 +348,15 @@ public sealed class MapGenerator : Behaviour
     /// </summary>
     public void ShowHandTooltip() => Hand.Show(gates, rows, cols);
 
+    /// <summary>
+    /// After the camera has framed the board again (a resized window): the hand, while it shows, swings again between
+    /// the block and the gate where they now lie on screen.
+    /// </summary>
+    public void AimHandTooltipAgain()
+    {
+        if (Hand.IsSwinging) ShowHandTooltip();
+    }
+
     /// <summary>A block was touched: on level 1 the hand stops and hides.</summary>
     public void HideHandTooltip()
     {
