@@ -18,6 +18,9 @@ public static class DesktopGame
     public const string Title = "Slidegate";
     public const int TargetFps = 60;
 
+    /// <summary>The window waits for the display's refresh; the frame rate is capped at <see cref="TargetFps"/> as well.</summary>
+    public const bool VSync = true;
+
     /// <summary>Longest frame the game is told about; a stall (a dragged window, a debugger) is not a leap in time.</summary>
     public const float MaxFrameSeconds = 1f / 3f;
 
@@ -28,10 +31,13 @@ public static class DesktopGame
         new(ExitEffectCheckScene.Name, ExitEffectCheckScene.Build),
         new(BlockSeamCheckScene.Name, BlockSeamCheckScene.Build),
         new(LevelEntryCheckScene.Name, LevelEntryCheckScene.Build),
+        new(VictorySweepCheckScene.Name, VictorySweepCheckScene.Build),
     ];
 
     public static int Run(DesktopOptions options, TextWriter console)
     {
+        // From the start: a signal during start-up is answered by the first frame, with the same quit path.
+        using var quitSignals = new QuitSignals();
         var dataFolder = DataFolder.ResolveForEnvironment(options.DataDir);
         try
         {
@@ -69,6 +75,13 @@ public static class DesktopGame
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var fontsReady = Task.Run(() => FontSet.Rasterize(resources, log));
         var starting = Task.Run(() => StartGame(dataFolder, resources, log, options, scene, fontsReady));
+        // Before the first X call: Xlib's own handler would end the process with code 1 when the server goes away.
+        World? playing = null;
+        XErrorGuard.Install(() =>
+        {
+            log.Write(LogLevel.Error, "[Desktop] The connection to the X display was lost; saving and quitting.");
+            playing?.Quit();
+        }, Program.ExitNoWindow);
         if (!OpenWindow(options, log, out var display, out var why))
         {
             WaitQuietly(starting);
@@ -96,12 +109,8 @@ public static class DesktopGame
         using var disposeWorld = world;
         using var disposePictures = pictures;
         using var keeper = new DataFolderKeeper(dataFolder, folderLock, settings, log, log.ReopenFile);
-
-        XErrorGuard.Install(() =>
-        {
-            log.Write(LogLevel.Error, "[Desktop] The connection to the X display was lost; saving and quitting.");
-            world.Quit();
-        }, Program.ExitNoWindow);
+        // From here a lost X connection runs the world's quit path (the handler runs on this thread).
+        playing = world;
 
         var exitCode = Program.ExitOk;
         try
@@ -116,8 +125,12 @@ public static class DesktopGame
                 : lockProblem is not null ? "Another copy could use this data folder (see the log)." : null;
             var notice = new HostNotice(fonts) { Text = startNotice };
             var timing = options.Timing ? new FrameTiming() : null;
-            exitCode = Loop(world, renderer, display, notice, keeper, timing, options, log);
-            timing?.Print(Console.Out);
+            exitCode = Loop(world, renderer, display, notice, keeper, timing, quitSignals, options, log);
+            if (timing is not null && !StandardStreams.TryWriteOutput(() => timing.Print(Console.Out), console))
+            {
+                log.Write(LogLevel.Warning, "[Desktop] The timing could not be printed: standard output takes no more.");
+                exitCode = Program.ExitFailure;
+            }
         }
         finally
         {
@@ -212,7 +225,7 @@ public static class DesktopGame
     private static bool CreateWindow(DesktopOptions options, ILog log, out string why)
     {
         why = "the window library could not create it";
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -237,7 +250,7 @@ public static class DesktopGame
     }
 
     private static int Loop(World world, SceneRenderer renderer, IDisplayHold display, HostNotice notice,
-        DataFolderKeeper keeper, FrameTiming? timing, DesktopOptions options, ILog log)
+        DataFolderKeeper keeper, FrameTiming? timing, QuitSignals quitSignals, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
         var startNotice = notice.Text;
@@ -259,6 +272,12 @@ public static class DesktopGame
                 {
                     // The window is gone or broken (destroyed by the X server, say): quit as if it were closed.
                     log.Write(LogLevel.Warning, $"[Desktop] {error}; the window is lost, quitting.");
+                    return Program.ExitOk;
+                }
+                if (quitSignals.Received is { } signal)
+                {
+                    // Logout, shutdown, Ctrl+C, a closed terminal: the same quit as a closed window.
+                    log.Write(LogLevel.Info, $"[Desktop] {signal} received; quitting.");
                     return Program.ExitOk;
                 }
                 if (Raylib.WindowShouldClose())
@@ -319,6 +338,8 @@ public static class DesktopGame
         world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        // The frame rate and the refresh wait are the host's: the screen tells the game what the window does.
         world.Screen.TargetFrameRate = TargetFps;
+        world.Screen.VSync = VSync;
     }
 }

@@ -1,3 +1,6 @@
+using System.CommandLine;
+using Slidegate.Desktop.Platform;
+
 namespace Slidegate.Desktop;
 
 public static class Program
@@ -10,18 +13,26 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        Platform.LargeBuffers.ReturnToSystemWhenFreed();
+        LargeBuffers.ReturnToSystemWhenFreed();
         var commandLine = new DesktopCommandLine();
         var result = commandLine.Parse(args);
         // Only --help and --version carry an action of their own (besides the parse-error report, handled below).
-        if (result.Errors.Count == 0 && result.Action is not null) return result.Invoke();
+        if (result.Errors.Count == 0 && result.Action is not null) return PrintAnswer(result);
         var options = commandLine.TryRead(result, out var errors);
         if (options is null)
         {
-            foreach (var error in errors) Console.Error.WriteLine($"slidegate: {error}");
-            Console.Error.WriteLine("Try 'slidegate --help'.");
+            foreach (var error in errors) StandardStreams.TryWriteLine(Console.Error, $"slidegate: {error}");
+            StandardStreams.TryWriteLine(Console.Error, "Try 'slidegate --help'.");
             return ExitUsage;
         }
-        return DesktopGame.Run(options, Console.Error);
+        return DesktopGame.Run(options, StandardStreams.Guarded(Console.Error));
+    }
+
+    /// <summary>--help or --version: their text on standard output, or a failure when it cannot be written there.</summary>
+    private static int PrintAnswer(ParseResult result)
+    {
+        var exitCode = ExitOk;
+        var configuration = new InvocationConfiguration { EnableDefaultExceptionHandler = false };
+        return StandardStreams.TryWriteOutput(() => exitCode = result.Invoke(configuration), Console.Error) ? exitCode : ExitFailure;
     }
 }

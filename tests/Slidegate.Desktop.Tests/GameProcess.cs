@@ -27,15 +27,33 @@ internal static class GameProcess
     public static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
         RunAsync(environment, withoutFileRights: false, args);
 
-    private static async Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, bool withoutFileRights, string[] args)
+    /// <summary>
+    /// Runs the game through the shell with <paramref name="redirection"/> applied to it (such as <c>2&gt;&amp;-</c>, a
+    /// closed standard error, or <c>&gt;/dev/full</c>); what reaches the streams left alone is returned.
+    /// </summary>
+    public static Task<Outcome> RunRedirectedAsync(string redirection, params string[] args)
+    {
+        var game = StartInfo(withoutFileRights: false);
+        var start = new ProcessStartInfo("/bin/sh") { WorkingDirectory = game.WorkingDirectory };
+        foreach (var a in new[] { "-c", $"exec \"$@\" {redirection}", "sh", game.FileName }) start.ArgumentList.Add(a);
+        foreach (var a in game.ArgumentList.Concat(args)) start.ArgumentList.Add(a);
+        return RunAsync(start, null);
+    }
+
+    private static Task<Outcome> RunAsync(IReadOnlyDictionary<string, string?>? environment, bool withoutFileRights, string[] args)
     {
         var start = StartInfo(withoutFileRights);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        return RunAsync(start, environment);
+    }
+
+    private static async Task<Outcome> RunAsync(ProcessStartInfo start, IReadOnlyDictionary<string, string?>? environment)
+    {
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        foreach (var a in args) start.ArgumentList.Add(a);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

@@ -7,7 +7,7 @@ using Slidegate.Game.Scenes;
 
 namespace Slidegate.Desktop.Tests;
 
-/// <summary>The level scene as the window draws it.</summary>
+/// <summary>The level scene as the window draws it: its first frame, and the victory panel's light sweep.</summary>
 public sealed class LevelSceneWindowTests : IDisposable
 {
     private const int Level = 25;
@@ -49,19 +49,46 @@ public sealed class LevelSceneWindowTests : IDisposable
         }
     }
 
-    private async Task<PngPixels> ShotAsync(string name, string scene)
+    [Fact]
+    public async Task No_pixel_of_the_victory_sweep_is_drawn_outside_the_victory_panel()
+    {
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+        // The panel alone on a black window, the band held over the middle of the title.
+        var png = await ShotAsync("sweep", VictorySweepCheckScene.Name, frames: 40);
+        using var host = LevelHost(png.Width, png.Height, VictorySweepCheckScene.Name);
+        host.StepSeconds(1f);
+        var card = GameObject.Find("VictoryPanel")!.Transform.Children.Single(c => c.GameObject.Name == "Content")
+            .GameObject.GetComponent<RectTransform>()!.GetScreenRect();
+        var title = GameObject.Find("Title")!.GetComponent<RectTransform>()!.GetScreenRect();
+
+        var lit = 0;
+        for (var y = 0; y < png.Height; y++)
+            for (var x = 0; x < png.Width; x++)
+            {
+                var screenY = png.Height - 1 - y;
+                if (x >= card.X - 2 && x <= card.XMax + 2 && screenY >= card.Y - 2 && screenY <= card.YMax + 2) continue;
+                if (png[x, y].R + png[x, y].G + png[x, y].B > 30) lit++;
+            }
+        Assert.True(lit == 0, $"{lit} pixels outside the panel {card} are lit");
+
+        // The band is there: on the ribbon, just behind its head, the red is lit up.
+        var ribbon = png[png.Width / 2 - 40, png.Height - 1 - (int)(title.YMax - 8)];
+        Assert.True(ribbon.G > 140 && ribbon.R > 200, $"the ribbon behind the band is {ribbon}");
+    }
+
+    private async Task<PngPixels> ShotAsync(string name, string scene, int frames = 1)
     {
         var folder = Path.Combine(_data, name);
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, "settings.json"), $"{{\"ints\":{{\"CurrentLevel\":{Level}}}}}");
         var shot = Path.Combine(_data, name + ".png");
-        var run = await GameProcess.RunAsync("--data-dir", folder, "--scene", scene, "--frames", "1", "--screenshot", shot);
+        var run = await GameProcess.RunAsync("--data-dir", folder, "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
         return PngPixels.Load(shot);
     }
 
     /// <summary>The level scene laid out headless for the same window, to find its elements and blocks.</summary>
-    private static HeadlessHost LevelHost(int width, int height)
+    private static HeadlessHost LevelHost(int width, int height, string scene = MainScene.Name)
     {
         var settings = new SettingsData();
         settings.Ints["CurrentLevel"] = Level;
@@ -71,10 +98,10 @@ public sealed class LevelSceneWindowTests : IDisposable
             InitialSettings = settings,
             ScreenWidth = width,
             ScreenHeight = height,
-            Scenes = GameSetup.BuildList,
+            Scenes = [.. GameSetup.BuildList, new SceneDefinition(VictorySweepCheckScene.Name, VictorySweepCheckScene.Build)],
             RethrowCallbackExceptions = false,
         });
-        host.LoadScene(MainScene.Name);
+        host.LoadScene(scene);
         host.Step();
         return host;
     }

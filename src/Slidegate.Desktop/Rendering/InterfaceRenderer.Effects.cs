@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using EngineColor = Slidegate.Engine.Color;
 using Image = Slidegate.Engine.UI.Image;
@@ -9,18 +10,20 @@ namespace Slidegate.Desktop.Rendering;
 /// <summary>
 /// The interface shaders the renderer knows by name. "Unlit/WaveRevealSpriteSimpleScale" shows only the left share
 /// <c>_Progress</c> of its element, and of everything drawn inside it, through a scissor rectangle.
-/// "Unlit/ScreenLightSweep" draws, in place of its picture, a slanted band of light at <c>_Sweep</c> (a share of
-/// the screen width) with a bright head and a fading trail behind it, added to what lies beneath.
+/// "Unlit/ScreenLightSweep" draws, in place of its picture and over its element's height, a slanted band of light at
+/// <c>_Sweep</c> (a share of the screen width) with a bright head and a fading trail behind it, added to what lies
+/// beneath; the masks above it keep it inside what it lights.
 /// </summary>
 internal sealed partial class InterfaceRenderer
 {
     private const string RevealShader = "Unlit/WaveRevealSpriteSimpleScale";
     private const string LightSweepShader = "Unlit/ScreenLightSweep";
 
-    // The band's shape as shares of the screen width.
+    // The band's width and trail as shares of the screen width; its slant (how far its top leans right of its
+    // bottom) as a share of its own height.
     private const float HeadWidth = 0.05f;
     private const float TrailLength = 0.32f;
-    private const float Slant = 0.12f;
+    private const float Slant = 0.35f;
 
     private bool DrawsWithOwnShader(Graphic graphic, EngineColor color)
     {
@@ -29,25 +32,55 @@ internal sealed partial class InterfaceRenderer
         return true;
     }
 
-    /// <summary>Clips to the revealed share of the nearest element above (or at) the graphic that reveals; true when it clipped.</summary>
-    private bool BeginReveal(Graphic graphic)
+    /// <summary>
+    /// Clips to the masks above the graphic and to the revealed share of the nearest element above (or at) it that
+    /// reveals; <paramref name="clipped"/> when it did. False when nothing of the graphic can show.
+    /// </summary>
+    private bool BeginClip(Graphic graphic, out bool clipped)
+    {
+        var masked = RectMask.TryGetClipRect(graphic.Transform, out var clip);
+        if (RevealedRect(graphic) is { } revealed)
+        {
+            clip = masked ? Overlap(clip, revealed) : revealed;
+            masked = true;
+        }
+        clipped = masked;
+        if (!masked) return true;
+        // An empty rectangle would still clip everything; nothing is drawn at all then.
+        var left = (int)MathF.Floor(clip.X);
+        var top = (int)MathF.Floor(_screenHeight - clip.YMax);
+        var width = (int)MathF.Ceiling(clip.XMax) - left;
+        var height = (int)MathF.Ceiling(_screenHeight - clip.Y) - top;
+        if (clip.Width <= 0f || clip.Height <= 0f || width <= 0 || height <= 0)
+        {
+            clipped = false;
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginScissorMode(left, top, width, height);
+        return true;
+    }
+
+    /// <summary>The screen rectangle the nearest revealing element above (or at) the graphic shows: its left share.</summary>
+    private static Rect? RevealedRect(Graphic graphic)
     {
         for (var t = graphic.Transform; t is not null; t = t.Parent)
         {
             if (t.GameObject.GetComponent<Image>() is not { Material: { Shader.Name: RevealShader } material } image) continue;
             var progress = Math.Clamp(material.GetFloat("_Progress"), 0f, 1f);
             var rect = image.RectTransform.GetScreenRect();
-            var width = (int)MathF.Round(rect.Width * progress);
-            Rlgl.DrawRenderBatchActive();
-            // An empty scissor still clips everything: a share of 0 shows nothing.
-            Raylib.BeginScissorMode((int)MathF.Floor(rect.X), (int)MathF.Floor(_screenHeight - rect.YMax), width,
-                (int)MathF.Ceiling(rect.Height));
-            return true;
+            return rect with { Width = MathF.Round(rect.Width * progress) };
         }
-        return false;
+        return null;
     }
 
-    private static void EndReveal()
+    private static Rect Overlap(Rect a, Rect b)
+    {
+        var (x, y) = (MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        return new Rect(x, y, MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - y));
+    }
+
+    private static void EndClip()
     {
         Rlgl.DrawRenderBatchActive();
         Raylib.EndScissorMode();
@@ -63,8 +96,8 @@ internal sealed partial class InterfaceRenderer
         var trail = Math.Clamp(material.GetFloat("_TrailIntensity") * 0.18f, 0f, 1f) * color.A;
         if (head <= 0f && trail <= 0f) return;
         var x = material.GetFloat("_Sweep") * screenWidth;
-        var slant = Slant * screenWidth;
         float top = _screenHeight - rect.YMax, bottom = _screenHeight - rect.Y;
+        var slant = Slant * (bottom - top);
 
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginBlendMode(BlendMode.Additive);

@@ -8,7 +8,8 @@ namespace Slidegate.Desktop.Rendering;
 
 /// <summary>
 /// Draws the interface: images (sprite or plain colour; simple, sliced and filled) and text labels of the root
-/// canvases behind the scene or of those over it, back to front, each through its element's matrix to the screen. The engine's
+/// canvases behind the scene or of those over it, back to front, each through its element's matrix to the screen
+/// and clipped to the masks above it (<see cref="RectMask"/>) by a scissor rectangle. The engine's
 /// screen has its origin at the bottom left, Raylib's window at the top left: y is flipped here.
 /// </summary>
 internal sealed partial class InterfaceRenderer(TextureStore textures, FontSet fonts)
@@ -41,14 +42,16 @@ internal sealed partial class InterfaceRenderer(TextureStore textures, FontSet f
             {
                 var color = graphic.EffectiveColor;
                 if (color.A <= 0f) continue;
-                if (DrawsWithOwnShader(graphic, color)) continue;
-                var clipped = BeginReveal(graphic);
-                switch (graphic)
+                if (!BeginClip(graphic, out var clipped)) continue;
+                if (!DrawsWithOwnShader(graphic, color))
                 {
-                    case Image image: DrawImage(image, color); break;
-                    case TextLabel label: DrawText(label, color); break;
+                    switch (graphic)
+                    {
+                        case Image image: DrawImage(image, color); break;
+                        case TextLabel label: DrawText(label, color); break;
+                    }
                 }
-                if (clipped) EndReveal();
+                if (clipped) EndClip();
             }
         }
         Rlgl.DrawRenderBatchActive();

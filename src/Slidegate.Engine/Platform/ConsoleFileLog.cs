@@ -137,9 +137,10 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         {
             _console.WriteLine(line);
         }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {
-            // Standard error itself can sit on a full disk; the line is lost there, never the game.
+            // Standard error itself can sit on a full disk, or be closed (which .NET reports as access denied); the
+            // line is lost there, never the game.
         }
     }
 

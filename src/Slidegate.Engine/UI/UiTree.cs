@@ -30,7 +30,8 @@ internal static class UiTree
         var graphic = go.GetComponent<Graphic>();
         if (graphic is { Enabled: true, RaycastTarget: true }
             && CanvasGroup.Evaluate(t).BlocksRaycasts
-            && graphic.RectTransform.ContainsScreenPoint(screen))
+            && graphic.RectTransform.ContainsScreenPoint(screen)
+            && RectMask.IsVisibleAt(t, screen))
             return graphic;
         return null;
     }

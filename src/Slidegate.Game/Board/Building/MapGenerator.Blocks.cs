@@ -49,6 +49,7 @@ public sealed partial class MapGenerator
 
             if (blockObj.GetComponent<MobileDraggableBlock>() is { } block)
             {
+                block.DragSwitch = DragSwitch;
                 block.blockColor = colorKey;
                 block.ConfigureMovementByEffects(record.effects);
                 block.ConfigureFreezeByEffects(record.effects);
@@ -108,8 +109,8 @@ public sealed partial class MapGenerator
     /// <summary>The bomb and its seconds: shown only for a "BOMB" effect, and registered with the level controller.</summary>
     private static void ConfigureBomb(GameObject blockObj, Block record, ILevelBlockRegistry? controller)
     {
-        var bomb = FindChildByNameDeep(blockObj.Transform, BlockParts.Bomb);
-        var counter = FindChildByNameDeep(blockObj.Transform, BlockParts.BombCounter);
+        var bomb = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Bomb);
+        var counter = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.BombCounter);
         var label = counter?.GameObject.GetComponent<TextLabel3D>();
         var effect = FindEffect(record.effects, BlockEffectTypes.Bomb);
 
@@ -126,9 +127,9 @@ public sealed partial class MapGenerator
     /// <summary>Padlock, chain and the keys still needed: shown only for a "CHAIN_LOCK" effect.</summary>
     private static void ConfigureLock(GameObject blockObj, Block record)
     {
-        var lockPart = FindChildByNameDeep(blockObj.Transform, BlockParts.Lock);
-        var chain = FindChildByNameDeep(blockObj.Transform, BlockParts.Chain);
-        var counter = FindChildByNameDeep(blockObj.Transform, BlockParts.LockCounter);
+        var lockPart = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Lock);
+        var chain = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Chain);
+        var counter = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.LockCounter);
         var label = counter?.GameObject.GetComponent<TextLabel3D>();
         var effect = FindEffect(record.effects, BlockEffectTypes.ChainLock);
         var block = blockObj.GetComponent<MobileDraggableBlock>();
@@ -153,7 +154,7 @@ public sealed partial class MapGenerator
     /// <summary>The key: shown only for a "KEY" effect; turned back about its own centre either way.</summary>
     private static void ConfigureKey(GameObject blockObj, Block record)
     {
-        var key = FindChildByNameDeep(blockObj.Transform, BlockParts.Key);
+        var key = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Key);
         var effect = FindEffect(record.effects, BlockEffectTypes.Key);
         key?.GameObject.SetActive(effect is not null);
         if (key is not null) TurnBack(PivotUtil.EnsureCenteredPivot(key, BlockParts.KeyPivot) ?? key, record.rotate);
@@ -166,8 +167,8 @@ public sealed partial class MapGenerator
     /// </summary>
     private static void UpdateArrowIndicators(GameObject blockObj, int rotate, BlockEffect[]? effects)
     {
-        var ver = FindChildByNameDeep(blockObj.Transform, BlockParts.Ver);
-        var hoz = FindChildByNameDeep(blockObj.Transform, BlockParts.Hoz);
+        var ver = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Ver);
+        var hoz = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Hoz);
         if (ver is null || hoz is null) return;
 
         var h = FindEffect(effects, BlockEffectTypes.HorizontalOnly) is not null;
@@ -190,7 +191,7 @@ public sealed partial class MapGenerator
     private void ApplyFreezeIfAny(GameObject blockObj, Block record)
     {
         var freeze = FindEffect(record.effects, BlockEffectTypes.Freeze);
-        var counter = FindChildByNameDeep(blockObj.Transform, BlockParts.Counter);
+        var counter = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Counter);
         var label = counter?.GameObject.GetComponent<TextLabel3D>();
         if (counter is not null)
         {
@@ -203,6 +204,7 @@ public sealed partial class MapGenerator
             ApplyFreezeMaterial(blockObj);
             counter?.GameObject.SetActive(true);
             if (label is not null) label.Text = freeze.counter.ToString(CultureInfo.InvariantCulture);
+            if (counter is not null) SeparateKeyAndCount(blockObj, counter);
             blockObj.GetComponent<MobileDraggableBlock>()?.SetFreezeCounter(freeze.counter);
         }
         else
@@ -210,6 +212,29 @@ public sealed partial class MapGenerator
             RemoveFreezeMaterial(blockObj);
             counter?.GameObject.SetActive(false);
         }
+    }
+
+    // A frozen key block shows its key and its freeze count side by side on its top, the key a little smaller.
+    private const float KeyShift = 0.2f;
+    private const float CountShift = 0.23f;
+    private const float SharedKeyScale = 0.75f;
+    private const float SharedCountScale = 0.8f;
+
+    /// <summary>
+    /// Both the key and the freeze count lie at the middle of the top face: on a block that shows both, the key moves
+    /// to the block's left and the count to its right as the board is seen (whatever the block's turn), so neither
+    /// covers the other.
+    /// </summary>
+    private static void SeparateKeyAndCount(GameObject blockObj, Transform counter)
+    {
+        var key = HierarchySearch.FindChildByNameDeep(blockObj.Transform, BlockParts.Key);
+        if (key is null || !key.GameObject.ActiveSelf) return;
+        var right = blockObj.Transform.InverseTransformDirection(Vector3.UnitX);
+        right = new Vector3(MathF.Round(right.X), 0f, MathF.Round(right.Z));
+        key.LocalPosition -= right * KeyShift;
+        key.LocalScale *= SharedKeyScale;
+        counter.LocalPosition += right * CountShift;
+        if (counter.GameObject.GetComponent<TextLabel3D>() is { } label) label.FontSize *= SharedCountScale;
     }
 
     /// <summary>Turns a part back about the vertical axis by the block's rotation, rounded to a quarter turn.</summary>

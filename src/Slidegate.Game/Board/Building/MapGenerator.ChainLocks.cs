@@ -47,9 +47,9 @@ public sealed partial class MapGenerator
         Log.Info($"[CHAIN_LOCK] {name} - Decreasing ChainLockCounter: {b.ChainLockCounter} → {n}");
         b.SetChainLockCounter(n);
 
-        var tfLock = FindChildByNameDeep(b.Transform, BlockParts.Lock);
-        var tfChain = FindChildByNameDeep(b.Transform, BlockParts.Chain);
-        var tfLockCounter = FindChildByNameDeep(b.Transform, BlockParts.LockCounter);
+        var tfLock = HierarchySearch.FindChildByNameDeep(b.Transform, BlockParts.Lock);
+        var tfChain = HierarchySearch.FindChildByNameDeep(b.Transform, BlockParts.Chain);
+        var tfLockCounter = HierarchySearch.FindChildByNameDeep(b.Transform, BlockParts.LockCounter);
         Log.Info("[CHAIN_LOCK] " + name + " - tfLock: " + Found(tfLock) + ", tfChain: " + Found(tfChain)
             + ", tfLockCounter: " + Found(tfLockCounter));
 
@@ -86,11 +86,11 @@ public sealed partial class MapGenerator
             if (!b.Exists() || !b.IsChained) continue;
             var n = Math.Max(0, b.ChainLockCounter - 1);
             b.SetChainLockCounter(n);
-            var counter = FindChildByNameDeep(b.Transform, BlockParts.LockCounter);
+            var counter = HierarchySearch.FindChildByNameDeep(b.Transform, BlockParts.LockCounter);
             if (counter?.GameObject.GetComponent<TextLabel3D>() is { } label) label.Text = n.ToString(CultureInfo.InvariantCulture);
             if (n > 0) continue;
-            FindChildByNameDeep(b.Transform, BlockParts.Lock)?.GameObject.SetActive(false);
-            FindChildByNameDeep(b.Transform, BlockParts.Chain)?.GameObject.SetActive(false);
+            HierarchySearch.FindChildByNameDeep(b.Transform, BlockParts.Lock)?.GameObject.SetActive(false);
+            HierarchySearch.FindChildByNameDeep(b.Transform, BlockParts.Chain)?.GameObject.SetActive(false);
             counter?.GameObject.SetActive(false);
         }
     }

@@ -192,7 +192,7 @@ public sealed partial class MapGenerator
 
         foreach (var renderer in gateObj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (UnderName(renderer.Transform, kGateWhiteChildPrefix))
+            if (HierarchySearch.UnderName(renderer.Transform, kGateWhiteChildPrefix))
                 ColorWhitePart(renderer, block, whitePartEmissive, whiteEmission);
             else if (isMarked && gateMarkedTemplate is not null)
                 renderer.Material = MarkedMaterial(baseColor);

@@ -145,10 +145,10 @@ public sealed partial class MapGenerator
         state.rends.Clear();
         state.originals.Clear();
 
-        var counter = FindChildByNameDeep(obj.Transform, BlockParts.Counter);
+        var counter = HierarchySearch.FindChildByNameDeep(obj.Transform, BlockParts.Counter);
         foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
-            if (UnderTag(renderer.Transform, BoardTags.Bomb) || UnderTag(renderer.Transform, BoardTags.Arrow)) continue;
+            if (HierarchySearch.UnderTag(renderer.Transform, BoardTags.Bomb) || HierarchySearch.UnderTag(renderer.Transform, BoardTags.Arrow)) continue;
             if (counter is not null && IsUnder(renderer.Transform, counter)) continue;
             if (IsTextRenderer(renderer)) continue;
 

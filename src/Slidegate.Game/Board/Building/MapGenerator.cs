@@ -78,6 +78,9 @@ public sealed partial class MapGenerator : Behaviour
 
     public int MapLevel => mapLevel;
 
+    /// <summary>The level's drag switch, handed to every block built here.</summary>
+    public DragSwitch DragSwitch { get; } = new();
+
     /// <summary>Block templates by lower-cased name; the first entry of a name wins.</summary>
     internal IReadOnlyDictionary<string, Template> BlockPrefabMap => blockPrefabMap;
 
@@ -98,9 +101,6 @@ public sealed partial class MapGenerator : Behaviour
 
     protected override void Start()
     {
-        GameObject.World.Screen.TargetFrameRate = 60;
-        GameObject.World.Screen.VSync = false;
-
         if (floorPrefab is null)
         {
             Log.Error("floorPrefab chưa được gán trong Inspector!");
@@ -362,6 +362,15 @@ public sealed partial class MapGenerator : Behaviour
             .WithEase(Ease.InOutSine)
             .WithLoops(-1, LoopMode.Yoyo)
             .BoundTo(hand.GameObject);
+    }
+
+    /// <summary>
+    /// After the camera has framed the board again (a resized window): the hand, while it shows, swings again between
+    /// the block and the gate where they now lie on screen.
+    /// </summary>
+    public void AimHandTooltipAgain()
+    {
+        if (handTooltip.Exists() && handTooltip.GameObject.ActiveSelf && handTween is { IsActive: true }) ShowHandTooltip();
     }
 
     /// <summary>Height above the block and the gate at which the hand points.</summary>

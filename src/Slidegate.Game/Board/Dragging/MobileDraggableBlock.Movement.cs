@@ -148,7 +148,7 @@ public sealed partial class MobileDraggableBlock
         Place(collisionChecker!.TryGetUnblockedPosition(candidate, out var adjusted) ? adjusted : candidate);
         lockX = false;
         lockZ = false;
-        var held = BlockBeingDragged == this;
+        var held = DragSwitch.Dragged == this;
         isDragging = false;
         activeTouchId = -1;
         SetOutline(false);

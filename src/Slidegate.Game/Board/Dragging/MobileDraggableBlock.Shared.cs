@@ -1,56 +1,36 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Building;
 
 namespace Slidegate.Game.Board.Dragging;
 
-// The drag state all blocks share, and the static helpers of the block.
+// The level's drag switch as the block's named operations, and the static helpers of the block.
 public sealed partial class MobileDraggableBlock
 {
-    /// <summary>
-    /// The shared state belongs to one world: a new world (the next test, a fresh game) starts with dragging on and
-    /// no block dragged, whatever the last one left behind.
-    /// </summary>
-    private sealed class SharedDrag(World world)
-    {
-        public readonly World World = world;
-        public bool GlobalDragEnabled = true;
-        public MobileDraggableBlock? BlockBeingDragged;
-    }
+    /// <summary>The drag switch of the level the block was built in (its own until the board builder hands it one).</summary>
+    internal DragSwitch DragSwitch { get; set; } = new();
 
-    private static SharedDrag? s_shared;
+    /// <summary>The switch of the level being played: the board builder's of the current world, none outside a level.</summary>
+    private static DragSwitch? LevelSwitch =>
+        MapGenerator.Instance is { } builder && ReferenceEquals(builder.GameObject.World, World.Current) ? builder.DragSwitch : null;
 
-    private static SharedDrag Shared
+    /// <summary>Master switch of the level; while it is off no block starts or continues a drag.</summary>
+    public static bool GlobalDragEnabled => LevelSwitch?.Enabled ?? true;
+
+    /// <summary>The block that owns the level's current drag; at most one. Cleared by release, cancel, disable, destroy and the exit effect.</summary>
+    public static MobileDraggableBlock? BlockBeingDragged
     {
-        get
+        get => LevelSwitch?.Dragged;
+        set
         {
-            var world = World.Current;
-            if (s_shared is null || !ReferenceEquals(s_shared.World, world)) s_shared = new SharedDrag(world);
-            return s_shared;
+            if (LevelSwitch is { } drag) drag.Dragged = value;
         }
     }
 
-    /// <summary>Master switch; while it is off no block starts or continues a drag.</summary>
-    public static bool GlobalDragEnabled => Shared.GlobalDragEnabled;
-
-    /// <summary>The block that owns the current drag; at most one. Cleared by release, cancel, disable, destroy and the exit effect.</summary>
-    public static MobileDraggableBlock? BlockBeingDragged
-    {
-        get => Shared.BlockBeingDragged.OrNone();
-        set => Shared.BlockBeingDragged = value;
-    }
-
     /// <summary>Dragging on and no block dragged (level start).</summary>
-    public static void ResetDragSystem()
-    {
-        Shared.GlobalDragEnabled = true;
-        Shared.BlockBeingDragged = null;
-    }
+    public static void ResetDragSystem() => LevelSwitch?.Reset();
 
-    /// <summary>Stores the switch; switching it off cancels the drag in progress.</summary>
-    public static void SetGlobalDragEnabled(bool enabled)
-    {
-        Shared.GlobalDragEnabled = enabled;
-        if (!enabled) BlockBeingDragged?.ForceCancelDrag();
-    }
+    /// <summary>Stores the level's switch; switching it off cancels the drag in progress.</summary>
+    public static void SetGlobalDragEnabled(bool enabled) => LevelSwitch?.SetEnabled(enabled);
 
     /// <summary>
     /// The side of <paramref name="blockCenter"/> on which <paramref name="gateCenter"/> lies (cells, x = column, y =

@@ -20,8 +20,8 @@ public sealed partial class MobileDraggableBlock
             if (isDragging) ForceCancelDrag();
             return;
         }
-        if (!GlobalDragEnabled || IsLockedForDrag) return;
-        var dragged = BlockBeingDragged;
+        if (!DragSwitch.Enabled || IsLockedForDrag) return;
+        var dragged = DragSwitch.Dragged;
         if (dragged is not null && dragged != this) return;
 
         var touches = GameObject.World.Input.Touches;
@@ -53,8 +53,8 @@ public sealed partial class MobileDraggableBlock
     /// <summary>A touch in its Began phase: the block takes the drag when the touch lands on it.</summary>
     internal void HandleTouchBegin(Touch touch)
     {
-        if (!GlobalDragEnabled || IsLeaving) return;
-        var dragged = BlockBeingDragged;
+        if (!DragSwitch.Enabled || IsLeaving) return;
+        var dragged = DragSwitch.Dragged;
         if (dragged is not null && dragged != this) return;
         if (MainCamera() is not { } cam) return;
 
@@ -68,7 +68,7 @@ public sealed partial class MobileDraggableBlock
 
         activeTouchId = touch.FingerId;
         isDragging = true;
-        BlockBeingDragged = this;
+        DragSwitch.Dragged = this;
         originalPosition = Transform.Position;
         originalY = originalPosition.Y;
 
@@ -105,10 +105,10 @@ public sealed partial class MobileDraggableBlock
     /// <summary>The release: snap to the nearest free cell (or back to the start), try to exit, end the drag.</summary>
     internal void HandleTouchEndOrCancel()
     {
-        var held = BlockBeingDragged == this;
+        var held = DragSwitch.Dragged == this;
         SetOutline(false);
         isDragging = false;
-        BlockBeingDragged = null;
+        DragSwitch.Dragged = null;
         activeTouchId = -1;
 
         SettleOnGrid();
@@ -120,7 +120,7 @@ public sealed partial class MobileDraggableBlock
     /// <summary>Ends the drag without an exit attempt: the block snaps to the nearest free cell or goes back to its start.</summary>
     public void ForceCancelDrag()
     {
-        var held = BlockBeingDragged == this;
+        var held = DragSwitch.Dragged == this;
         if (!isDragging && !held) return;
         SetOutline(false);
         isDragging = false;
@@ -161,7 +161,7 @@ public sealed partial class MobileDraggableBlock
     private void FinishRelease(bool held)
     {
         RestoreColliders();
-        if (BlockBeingDragged == this) BlockBeingDragged = null;
+        if (DragSwitch.Dragged == this) DragSwitch.Dragged = null;
         if (!held) return;
         var controller = LevelController.Find();
         if (controller is { isGameEnded: false }) controller.SetGameplayButtonsInteractable(true);

@@ -117,7 +117,7 @@ public sealed partial class MobileDraggableBlock : Behaviour
             o.Enabled = false;
             outline.Add(o);
         }
-        counterTf = MapGenerator.FindChildByNameDeep(Transform, BlockParts.Counter);
+        counterTf = HierarchySearch.FindChildByNameDeep(Transform, BlockParts.Counter);
         if (counterTf is not null)
         {
             counterText = counterTf.GameObject.GetComponent<TextLabel3D>();
@@ -168,8 +168,8 @@ public sealed partial class MobileDraggableBlock : Behaviour
 
     private void ReleaseSharedDragIfHeld()
     {
-        if (BlockBeingDragged != this) return;
-        BlockBeingDragged = null;
+        if (DragSwitch.Dragged != this) return;
+        DragSwitch.Dragged = null;
         LevelController.Find()?.SetGameplayButtonsInteractable(true);
     }
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Looks;
 
 namespace Slidegate.Game.Play.Level;
@@ -87,7 +86,7 @@ internal sealed class LevelBombs(GameManager level)
         _timers.Clear();
         foreach (var bomb in GameObject.FindGameObjectsWithTag(BoardTags.Bomb))
         {
-            var label = MapGenerator.FindChildByNameDeep(bomb.Transform, BlockParts.BombCounter)?.GameObject.GetComponent<TextLabel3D>();
+            var label = HierarchySearch.FindChildByNameDeep(bomb.Transform, BlockParts.BombCounter)?.GameObject.GetComponent<TextLabel3D>();
             if (label is null) continue;
             if (!int.TryParse(label.Text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds)) continue;
             var record = new BombTimer { root = bomb.Transform };

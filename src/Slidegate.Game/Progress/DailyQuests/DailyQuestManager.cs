@@ -124,7 +124,7 @@ public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
         Rewards = new DailyQuestRewards(Day, FindSpinCounter);
         Panel = GameObject.AddComponent<DailyQuestPanel>();
         HandPartsToPanel();
-        Panel.Show(Day, Rewards);
+        Panel.Bind(Day, Rewards);
         Reports.Redraw += Panel.UpdateUI;
         CoinSpendingReports.Register(this);
         OnInitialized?.Invoke();

@@ -20,7 +20,7 @@ public sealed class DailyQuestPanel : Behaviour
     private DailyQuestRewards _rewards = null!;
 
     /// <summary>The day whose quests the rows show and the rewards their claims go to; given once, before anything is shown.</summary>
-    public void Show(DailyQuestDay day, DailyQuestRewards rewards)
+    public void Bind(DailyQuestDay day, DailyQuestRewards rewards)
     {
         _day = day;
         _rewards = rewards;
