@@ -416,7 +416,7 @@ public sealed class BoardBuilder(BoardLooks looks, DragSwitch drag)
     }
 
     // A frozen key block shows its key and its freeze count side by side on its top, the key a little smaller.
-    private const float KeyShift = 0.2f;
+    private const float KeyShift = 0.17f;
     private const float CountShift = 0.23f;
     private const float SharedKeyScale = 0.75f;
     private const float SharedCountScale = 0.8f;
