@@ -64,7 +64,8 @@ public sealed partial class MobileDraggableBlock
 
         var controller = LevelController.Find();
         controller?.StartGameOnBlockTouch();
-        HideHandHint();
+        // The level-1 hand stops and hides once a block is touched.
+        MapGenerator.Instance?.HideHandTooltip();
 
         activeTouchId = touch.FingerId;
         isDragging = true;
@@ -208,17 +209,6 @@ public sealed partial class MobileDraggableBlock
         for (var p = t; p is not null; p = p.Parent)
             if (ReferenceEquals(p, Transform)) return true;
         return false;
-    }
-
-    /// <summary>The level-1 hand stops and hides once a block is touched.</summary>
-    private void HideHandHint()
-    {
-        if (MapGenerator.Instance is not { mapLevel: 1 } builder) return;
-        var hand = builder.handTooltip;
-        if (!hand.Exists() || !hand.GameObject.ActiveInHierarchy) return;
-        builder.handTween?.Kill();
-        Tween.KillTarget(hand);
-        hand.GameObject.SetActive(false);
     }
 
     private void SetOutline(bool on)
