@@ -55,4 +55,28 @@ public sealed class DisplayLossWindowTests : IDisposable
         Assert.Contains("\"CurrentLevel\": 2", saved);
         Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
     }
+
+    /// <summary>
+    /// Moments after the start at which the server goes: while the display is checked, the window opens, the first
+    /// frames run. (Mesa's own GL start-up can still crash when the server goes in the midst of it: a rare case no
+    /// handler of the game's is called in.)
+    /// </summary>
+    public static TheoryData<int> StartUpMoments => [.. Enumerable.Range(0, 6).Select(i => i * 50)];
+
+    [Theory]
+    [MemberData(nameof(StartUpMoments))]
+    public async Task A_display_that_goes_away_during_start_up_ends_the_game_with_the_no_window_code(int milliseconds)
+    {
+        Assert.SkipWhen(XvfbPath is null, "Xvfb is not installed.");
+        var display = await StartServerAsync();
+
+        var run = GameProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = display },
+            "--data-dir", _data, "--frames", "100000");
+        await Task.Delay(milliseconds, TestContext.Current.CancellationToken);
+        _server!.Kill();
+
+        var outcome = await run;
+        Assert.True(outcome.ExitCode == Program.ExitNoWindow, $"exit code {outcome.ExitCode}: {outcome.Errors}");
+        Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
+    }
 }
