@@ -18,6 +18,9 @@ public static class DesktopGame
     public const string Title = "Slidegate";
     public const int TargetFps = 60;
 
+    /// <summary>The window waits for the display's refresh; the frame rate is capped at <see cref="TargetFps"/> as well.</summary>
+    public const bool VSync = true;
+
     /// <summary>Longest frame the game is told about; a stall (a dragged window, a debugger) is not a leap in time.</summary>
     public const float MaxFrameSeconds = 1f / 3f;
 
@@ -224,7 +227,8 @@ public static class DesktopGame
         why = "the window library could not create it";
         // Always running: minimised, the window library would stop the loop in its event wait, where neither a
         // signal nor a lost display is answered; the loop itself pauses the game instead.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow
+            | (VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -363,6 +367,8 @@ public static class DesktopGame
         world.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
         world.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
         world.Screen.Dpi = 96f * Raylib.GetWindowScaleDPI().X;
+        // The frame rate and the refresh wait are the host's: the screen tells the game what the window does.
         world.Screen.TargetFrameRate = TargetFps;
+        world.Screen.VSync = VSync;
     }
 }

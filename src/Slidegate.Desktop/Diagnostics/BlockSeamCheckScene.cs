@@ -63,8 +63,8 @@ public static class BlockSeamCheckScene
         var block = EngineObject.Instantiate(template, BoardCoordinates.CellCenter(Row, column, Rows, Cols, BoardCoordinates.BlockHeight), Quaternion.Identity);
         // The board builder shows only the parts a block's record asks for; these blocks ask for none.
         foreach (var part in new[] { BlockParts.Bomb, BlockParts.Chain, BlockParts.Lock, BlockParts.Key, BlockParts.Counter, BlockParts.Hoz, BlockParts.Ver })
-            MapGenerator.FindChildByNameDeep(block.Transform, part)?.GameObject.SetActive(false);
-        foreach (var renderer in MapGenerator.FindChildByNameDeep(block.Transform, "Body")!.GameObject.GetComponentsInChildren<MeshRenderer>())
+            HierarchySearch.FindChildByNameDeep(block.Transform, part)?.GameObject.SetActive(false);
+        foreach (var renderer in HierarchySearch.FindChildByNameDeep(block.Transform, "Body")!.GameObject.GetComponentsInChildren<MeshRenderer>())
         {
             var material = renderer.SharedMaterial!.Copy();
             material.SetColor(BlockShaders.InsideBgColorA, BlockColor);

@@ -113,14 +113,14 @@ public static class ExitEffectCheckScene
         var block = EngineObject.Instantiate(template, position, Quaternion.Identity);
         // The board builder shows only the parts a block's record asks for; this block asks for none.
         foreach (var part in new[] { BlockParts.Bomb, BlockParts.Chain, BlockParts.Lock, BlockParts.Key, BlockParts.Counter, BlockParts.Hoz, BlockParts.Ver })
-            MapGenerator.FindChildByNameDeep(block.Transform, part)?.GameObject.SetActive(false);
+            HierarchySearch.FindChildByNameDeep(block.Transform, part)?.GameObject.SetActive(false);
         var draggable = block.GetComponent<MobileDraggableBlock>()!;
         draggable.blockColor = "red";
         draggable.mapRows = Rows;
         draggable.mapCols = Cols;
         var tint = new MaterialPropertyBlock();
         tint.SetColor("_Color", BlockColor);
-        foreach (var renderer in MapGenerator.FindChildByNameDeep(block.Transform, "Body")!.GameObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var renderer in HierarchySearch.FindChildByNameDeep(block.Transform, "Body")!.GameObject.GetComponentsInChildren<MeshRenderer>())
             renderer.SetPropertyBlock(tint);
         return block;
     }

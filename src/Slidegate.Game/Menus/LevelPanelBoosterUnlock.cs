@@ -40,6 +40,9 @@ public sealed class LevelPanelBoosterUnlock : Behaviour
 
     public int rewardAmount = 1;
 
+    /// <summary>Up to this many milestones at once are paid and logged one by one.</summary>
+    private const int MilestonesPaidOneByOne = 1000;
+
     public List<PlayerDataManager.BoosterType> unlockOrder =
     [
         PlayerDataManager.BoosterType.Freeze, PlayerDataManager.BoosterType.Hammer, PlayerDataManager.BoosterType.Rocket,
@@ -171,15 +174,37 @@ public sealed class LevelPanelBoosterUnlock : Behaviour
         var end = GetAchievedMilestoneIndex(level);
         var paid = Prefs.GetInt(LAST_UNLOCK_INDEX_KEY, -1);
         if (paid >= end) return;
-        for (var i = paid + 1; i <= end; i++)
-        {
-            var type = GetBoosterForIndex(i);
-            pdm.AddBooster(type, rewardAmount);
-            Log.Info(string.Format(CultureInfo.InvariantCulture, LogPrefix + " +{0} {1} at level {2}", rewardAmount, type,
-                firstUnlockLevel + i * step));
-        }
+        if ((long)end - paid > MilestonesPaidOneByOne) PayManyMilestones(paid + 1, end);
+        else
+            for (var i = paid + 1; i <= end; i++)
+            {
+                var type = GetBoosterForIndex(i);
+                pdm.AddBooster(type, rewardAmount);
+                Log.Info(string.Format(CultureInfo.InvariantCulture, LogPrefix + " +{0} {1} at level {2}", rewardAmount, type,
+                    firstUnlockLevel + (long)i * step));
+            }
         Prefs.SetInt(LAST_UNLOCK_INDEX_KEY, end);
         Prefs.Save();
+    }
+
+    /// <summary>
+    /// More milestones than play reaches between two visits (a level number far beyond the level set): each booster
+    /// kind is paid all its milestones at once, so a huge level cannot hold the menu in a loop of millions.
+    /// </summary>
+    private void PayManyMilestones(int first, int last)
+    {
+        var kinds = Math.Max(1, unlockOrder.Count);
+        for (var slot = 0; slot < kinds; slot++)
+        {
+            // Milestones i in [first, last] with i ≡ slot (mod kinds).
+            var from = first + (((slot - first) % kinds) + kinds) % kinds;
+            if (from > last) continue;
+            var count = ((long)last - from) / kinds + 1;
+            var type = GetBoosterForIndex(from);
+            pdm!.AddBooster(type, (int)Math.Min(count * rewardAmount, int.MaxValue));
+            Log.Info(string.Format(CultureInfo.InvariantCulture, LogPrefix + " +{0} {1} for {2} milestones up to level {3}",
+                Math.Min(count * rewardAmount, int.MaxValue), type, count, firstUnlockLevel + (long)last * step));
+        }
     }
 
     public void UpdateUnlockText(int level)

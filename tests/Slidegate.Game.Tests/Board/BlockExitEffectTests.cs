@@ -231,7 +231,7 @@ public sealed class BlockExitEffectTests : IDisposable
         Host.StepSeconds(0.2f);
 
         var renderers = block.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
-        var kept = renderers.Where(r => MapGenerator.UnderTag(r.Transform, BoardTags.Bomb) || MapGenerator.UnderTag(r.Transform, BoardTags.Arrow)).ToList();
+        var kept = renderers.Where(r => HierarchySearch.UnderTag(r.Transform, BoardTags.Bomb) || HierarchySearch.UnderTag(r.Transform, BoardTags.Arrow)).ToList();
         Assert.NotEmpty(kept);
         Assert.All(kept, r => Assert.False(r.PropertyBlock?.TryGetFloat(BlockShaders.Cutoff, out _) ?? false, r.Name));
         Assert.All(kept, r => Assert.False(r.PropertyBlock?.TryGetVector(BlockShaders.Direction, out _) ?? false, r.Name));

@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Play;
@@ -48,7 +47,7 @@ internal static class BlockLevels
     public static List<MobileDraggableBlock> Blocks() => [.. EngineObject.FindObjectsByType<MobileDraggableBlock>()];
 
     public static Transform Part(MobileDraggableBlock block, string name) =>
-        MapGenerator.FindChildByNameDeep(block.Transform, name) ?? throw new InvalidOperationException($"No part {name}.");
+        HierarchySearch.FindChildByNameDeep(block.Transform, name) ?? throw new InvalidOperationException($"No part {name}.");
 
     public static bool Shown(MobileDraggableBlock block, string name) => Part(block, name).GameObject.ActiveSelf;
 

@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Templates;
 using static Slidegate.Game.Tests.Board.BlockLevels;
@@ -30,24 +29,24 @@ public sealed class BlockTemplateTests : IDisposable
         var cells = block.GetComponent<BlockCells>()!.offsets;
         Assert.Equal(BlockShapes.Cells[shape], cells);
         // One body over all the cells, so the block reads as one shape.
-        var body = Assert.Single(MapGenerator.FindChildByNameDeep(block.Transform, "Body")!.GameObject.GetComponentsInChildren<MeshRenderer>());
+        var body = Assert.Single(HierarchySearch.FindChildByNameDeep(block.Transform, "Body")!.GameObject.GetComponentsInChildren<MeshRenderer>());
         Assert.Equal(BlockTemplates.BodyShape, body.GameObject.Name);
         // Every cell but the pivot has an object of its own at its centre (where its collider goes).
         for (var i = 1; i < cells.Length; i++)
             Assert.Equal(new Vector3(cells[i].X, 0, -cells[i].Y), block.Transform.Find($"Cell_{i}")!.LocalPosition);
 
         foreach (var part in new[] { "Bomb", "BombCounter", "Lock", "Chain", "LockCounter", "Key", "Counter", "Hoz", "Ver" })
-            Assert.NotNull(MapGenerator.FindChildByNameDeep(block.Transform, part));
-        Assert.Equal([MapGenerator.FindChildByNameDeep(block.Transform, "Bomb")!.GameObject], block.Transform.DepthFirst()
+            Assert.NotNull(HierarchySearch.FindChildByNameDeep(block.Transform, part));
+        Assert.Equal([HierarchySearch.FindChildByNameDeep(block.Transform, "Bomb")!.GameObject], block.Transform.DepthFirst()
             .Where(t => t.GameObject.Tag == "Bomb").Select(t => t.GameObject));
         foreach (var part in new[] { "Chain", "Lock", "Key" })
         {
-            var meshes = MapGenerator.FindChildByNameDeep(block.Transform, part)!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            var meshes = HierarchySearch.FindChildByNameDeep(block.Transform, part)!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
             Assert.NotEmpty(meshes);
             Assert.All(meshes, r => Assert.Equal("default", r.GameObject.Name));
         }
         foreach (var label in new[] { "BombCounter", "LockCounter", "Counter" })
-            Assert.NotNull(MapGenerator.FindChildByNameDeep(block.Transform, label)!.GameObject.GetComponent<TextLabel3D>());
+            Assert.NotNull(HierarchySearch.FindChildByNameDeep(block.Transform, label)!.GameObject.GetComponent<TextLabel3D>());
     }
 
     [Fact]

@@ -43,10 +43,10 @@ public sealed class ChainLockTests : IDisposable
         [.. _board!.Host.World.Objects.Where(o => o.IsAlive && o.Name == EffectTemplates.ChainBreakName)];
 
     private static bool Shown(MobileDraggableBlock block, string part) =>
-        MapGenerator.FindChildByNameDeep(block.Transform, part)!.GameObject.ActiveSelf;
+        HierarchySearch.FindChildByNameDeep(block.Transform, part)!.GameObject.ActiveSelf;
 
     private static string LockLabel(MobileDraggableBlock block) =>
-        MapGenerator.FindChildByNameDeep(block.Transform, BlockParts.LockCounter)!.GameObject.GetComponent<TextLabel3D>()!.Text;
+        HierarchySearch.FindChildByNameDeep(block.Transform, BlockParts.LockCounter)!.GameObject.GetComponent<TextLabel3D>()!.Text;
 
     private void Leave(MobileDraggableBlock keyBlock)
     {

@@ -53,6 +53,29 @@ public sealed class HandHintTests : IDisposable
         Assert.True(_scene.Builder.handTween!.IsPlaying);
     }
 
+    [Theory]
+    [InlineData(1600, 900)]
+    [InlineData(360, 640)]
+    public void After_a_window_resize_the_hand_swings_between_the_block_and_the_gate_where_they_now_lie(int width, int height)
+    {
+        var gates = new[] { TopGate("yellow", 4) };
+        _scene = Scene(out _, gates, level: 1, Block(color: "yellow", row: 5, col: 1));
+        var hand = _scene.Builder.handTooltip!;
+        var yellow = Blocks().Single();
+        _scene.Host.StepSeconds(0.5f);
+
+        _scene.Host.World.Screen.Width = width;
+        _scene.Host.World.Screen.Height = height;
+        _scene.Host.Step();
+
+        var root = hand.Transform.Root.GameObject.GetComponent<RectTransform>()!;
+        var start = Viewport(yellow.Transform.Position);
+        var end = Viewport(BlockExitCheck.GetWorldCenterFromGateCells(gates[0].cells, 8, 8)) - new Vector2(0f, 0.5f * hand.Rect.Height / root.Rect.Height);
+        AssertNear(start, hand.AnchorMin);
+        _scene.Host.StepSeconds(1.2f);
+        AssertNear(end, hand.AnchorMin);
+    }
+
     [Fact]
     public void On_other_levels_the_hand_stays_hidden()
     {

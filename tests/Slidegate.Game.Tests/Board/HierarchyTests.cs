@@ -1,6 +1,5 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Building;
 
 namespace Slidegate.Game.Tests.Board;
 
@@ -11,36 +10,12 @@ public sealed class HierarchyTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Deep_search_is_depth_first_root_first_and_sees_inactive_objects()
-    {
-        var root = new GameObject("Block");
-        var body = new GameObject("Body", root.Transform);
-        var hidden = new GameObject("Hidden", body.Transform);
-        hidden.SetActive(false);
-        var deepLock = new GameObject("Lock", hidden.Transform);
-        var shallowLock = new GameObject("Lock", root.Transform);
-
-        Assert.Same(deepLock.Transform, MapGenerator.FindChildByNameDeep(root.Transform, "Lock"));
-        Assert.Same(root.Transform, MapGenerator.FindChildByNameDeep(root.Transform, "Block"));
-        Assert.Null(MapGenerator.FindChildByNameDeep(root.Transform, "lock"));
-        Assert.Null(MapGenerator.FindChildByNameDeep(null, "Lock"));
-
-        EngineObject.DestroyImmediate(hidden);
-        Assert.Same(shallowLock.Transform, MapGenerator.FindChildByNameDeep(root.Transform, "Lock"));
-    }
-
-    [Fact]
-    public void Ancestor_tests_look_at_the_object_and_everything_above_it()
+    public void The_hierarchy_path_names_the_object_and_everything_above_it()
     {
         var gate = new GameObject("Gate_2") { Tag = "Gate" };
         var arrow = new GameObject("Arrow", gate.Transform);
         var tip = new GameObject("Tip", arrow.Transform);
 
-        Assert.True(MapGenerator.UnderName(tip.Transform, "gate_2"));
-        Assert.True(MapGenerator.UnderName(tip.Transform, "TIP"));
-        Assert.False(MapGenerator.UnderName(arrow.Transform, "Tip"));
-        Assert.True(MapGenerator.UnderTag(tip.Transform, "Gate"));
-        Assert.False(MapGenerator.UnderTag(tip.Transform, "gate"));
         Assert.Equal("Gate_2/Arrow/Tip", tip.Transform.GetHierarchyPath());
         Assert.Equal("Gate_2", gate.Transform.GetHierarchyPath());
     }

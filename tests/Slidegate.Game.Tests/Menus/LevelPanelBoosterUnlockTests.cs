@@ -144,6 +144,20 @@ public sealed class LevelPanelBoosterUnlockTests : IDisposable
     }
 
     [Fact]
+    public void A_level_far_past_the_level_set_pays_each_kind_all_its_milestones_at_once()
+    {
+        // Milestones 0 to 429,496,725 (levels 20 to int.MaxValue, every fifth), the kinds taking turns from Freeze.
+        Open(int.MaxValue);
+
+        const int last = (int.MaxValue - 20) / 5;
+        Assert.Equal(2 + last / 5 + 1, Wallet.GetFreeze());
+        foreach (var kind in new[] { BoosterType.Hammer, BoosterType.Rocket, BoosterType.ExtendTime, BoosterType.RedRocket })
+            Assert.Equal(2 + (last - (int)kind) / 5 + 1, Wallet.GetBooster(kind));
+        Assert.Equal(last, Stored(LevelPanelBoosterUnlock.LAST_UNLOCK_INDEX_KEY));
+        Assert.True(_host.Log.Contains(LogLevel.Info, "[LevelPanelBoosterUnlock] +85899346 Freeze for 85899346 milestones up to level 2147483645"));
+    }
+
+    [Fact]
     public void A_milestone_is_paid_when_its_level_is_reached_after_a_restart()
     {
         Open(20);

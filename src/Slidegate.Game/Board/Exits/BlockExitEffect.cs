@@ -61,7 +61,7 @@ public sealed class BlockExitEffect : Behaviour
         if (direction.LengthSquared() < 1e-10f) return;
         hasPlayed = true;
         var block = GetComponent<MobileDraggableBlock>();
-        if (block is not null && MobileDraggableBlock.BlockBeingDragged == block) MobileDraggableBlock.BlockBeingDragged = null;
+        block?.DragSwitch.Release(block);
         Play(direction, duration);
     }
 

@@ -1,8 +1,7 @@
-using Slidegate.Engine;
+namespace Slidegate.Engine;
 
-namespace Slidegate.Game.Board.Building;
-
-public sealed partial class MapGenerator
+/// <summary>Searches of an object hierarchy by name and tag.</summary>
+public static class HierarchySearch
 {
     /// <summary>
     /// The first transform named exactly <paramref name="name"/>, depth-first over <paramref name="root"/> (itself
