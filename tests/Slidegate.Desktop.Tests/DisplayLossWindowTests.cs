@@ -56,26 +56,26 @@ public sealed class DisplayLossWindowTests : IDisposable
         Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
     }
 
-    /// <summary>
-    /// Moments after the start at which the server goes: while the display is checked, the window opens, the first
-    /// frames run. (Mesa's own GL start-up can still crash when the server goes in the midst of it: a rare case no
-    /// handler of the game's is called in.)
-    /// </summary>
-    public static TheoryData<int> StartUpMoments => [.. Enumerable.Range(0, 6).Select(i => i * 50)];
-
     [Theory]
-    [MemberData(nameof(StartUpMoments))]
-    public async Task A_display_that_goes_away_during_start_up_ends_the_game_with_the_no_window_code(int milliseconds)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(12)]
+    [InlineData(16)]
+    [InlineData(24)]
+    [InlineData(32)]
+    public async Task A_display_that_goes_away_during_start_up_ends_the_game_with_the_no_window_code(int writes)
     {
         Assert.SkipWhen(XvfbPath is null, "Xvfb is not installed.");
-        var display = await StartServerAsync();
+        // Gone after the game's first writes: while the display is checked, while the window opens, at the first frames.
+        using var losing = new LosingXServer(await StartServerAsync(), writes);
 
-        var run = GameProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = display },
+        var outcome = await GameProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = losing.Display },
             "--data-dir", _data, "--frames", "100000");
-        await Task.Delay(milliseconds, TestContext.Current.CancellationToken);
-        _server!.Kill();
 
-        var outcome = await run;
         Assert.True(outcome.ExitCode == Program.ExitNoWindow, $"exit code {outcome.ExitCode}: {outcome.Errors}");
         Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
     }
