@@ -253,6 +253,8 @@ public static class DesktopGame
         DataFolderKeeper keeper, FrameTiming? timing, QuitSignals quitSignals, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
+        if (WindowClicks.Install() is { } noClicks)
+            log.Write(LogLevel.Warning, $"[Desktop] A click shorter than a frame may be lost: {noClicks}.");
         var startNotice = notice.Text;
 
         var frames = 0;
@@ -297,6 +299,7 @@ public static class DesktopGame
                     Raylib.IsMouseButtonDown(MouseButton.Left),
                     Raylib.IsMouseButtonPressed(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left),
+                    WindowClicks.TakeClick(),
                     pointer, world.Screen.Height);
                 FeedBackKey(world.Input);
                 world.Frame(dt);
