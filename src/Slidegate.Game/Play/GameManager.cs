@@ -213,11 +213,11 @@ public sealed class GameManager : Behaviour, ILevelController
         Time.TimeScale = 1f;
 
         currentLevel = ReadCurrentLevel();
-        Buttons.Bind();
+        Buttons.BindButtons();
         Clock.Bind();
         Clock.StartPaused(levelTimeSeconds);
 
-        Buttons.RefreshBoosterButtons();
+        Buttons.UpdateBoosterUnlocks();
         Buttons.UpdateBoosterUI();
         StartBoosters.Start();
 
@@ -253,7 +253,7 @@ public sealed class GameManager : Behaviour, ILevelController
     public void OnLevelLoaded()
     {
         currentLevel = ReadCurrentLevel();
-        Buttons.RefreshBoosterButtons();
+        Buttons.UpdateBoosterUnlocks();
         LevelQuestReports.ShowQuestPanelAfterReload();
     }
 

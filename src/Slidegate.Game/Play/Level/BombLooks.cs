@@ -73,7 +73,7 @@ internal sealed class BombLooks(GameManager level)
     }
 
     /// <summary>One beat at a whole second from five down to one: the label flashes the beat colour and beats once.</summary>
-    public void TriggerBeat(BombTimer? b)
+    public void TriggerBombBeat(BombTimer? b)
     {
         if (b is null || !b.text.Exists()) return;
         var label = b.text;

@@ -15,7 +15,7 @@ internal sealed class FreezeBooster(GameManager level)
     /// <summary>A freeze holds the clock now.</summary>
     public bool IsRunning => _routine is not null;
 
-    public void OnButtonClick()
+    public void OnFreezeButtonClick()
     {
         if (!level.IsLevelLive || IsRunning || !level.Clock.HasStarted) return;
         level.Quests.MarkBoosterUsed();
@@ -29,14 +29,14 @@ internal sealed class FreezeBooster(GameManager level)
     {
         if (BoosterStrike.Wallet() is not { } wallet || !wallet.SpendFreeze(1)) return;
         level.Buttons.UpdateBoosterUI();
-        level.Clock.ShowIce(true);
-        _routine = level.StartRoutine(FreezeForSeconds(level.freezeDuration));
+        level.Clock.OnOfIceTimer(true);
+        _routine = level.StartRoutine(FreezeTimerForSeconds(level.freezeDuration));
         // A freeze of no length is over before it is stored.
         if (!_routine.IsRunning) _routine = null;
         if (wallet.SpendExtendTime(1)) level.Quests.ReportTimeBoosterUsed();
     }
 
-    private IEnumerator FreezeForSeconds(float seconds)
+    private IEnumerator FreezeTimerForSeconds(float seconds)
     {
         var clock = level.Clock;
         clock.Hold(ClockHold.Freeze);
@@ -53,7 +53,7 @@ internal sealed class FreezeBooster(GameManager level)
         _routine = null;
         // A level lost meanwhile keeps its clock stopped; the revive starts it.
         clock.Release(ClockHold.Freeze, resume: t <= 0f);
-        clock.ShowIce(false);
+        clock.OnOfIceTimer(false);
         if (mask.Exists()) mask.FillAmount = 0f;
         level.Buttons.RefreshBoosterButtons();
     }

@@ -22,7 +22,7 @@ internal sealed class HammerBooster(GameManager level)
     /// <summary>A hammer is being aimed or is striking.</summary>
     public bool IsInUse => _inUse;
 
-    public void OnButtonClick()
+    public void OnBreakBlockButtonClick()
     {
         if (!level.IsLevelLive || _inUse || !level.Clock.HasStarted) return;
         if (BoosterStrike.Wallet() is not { } wallet || wallet.GetHammer() <= 0) return;

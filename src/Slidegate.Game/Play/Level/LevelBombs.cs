@@ -71,7 +71,7 @@ internal sealed class LevelBombs(GameManager level)
     /// <summary>The first touch: the countdowns are read from the board and start when there are any.</summary>
     public void StartAtFirstTouch()
     {
-        CacheFromScene();
+        CacheBombsFromScene();
         if (_routine is null && _timers.Count > 0) StartCountdown();
     }
 
@@ -79,7 +79,7 @@ internal sealed class LevelBombs(GameManager level)
     /// Once, at the first touch: the countdowns are rebuilt from the scene's "Bomb" objects and their labels, so
     /// what the board shows is what counts.
     /// </summary>
-    private void CacheFromScene()
+    private void CacheBombsFromScene()
     {
         if (_cached) return;
         _cached = true;
@@ -96,9 +96,9 @@ internal sealed class LevelBombs(GameManager level)
     }
 
     /// <summary>With <paramref name="fromNextFrame"/> the first count waits a frame, so the seconds just written stay on show.</summary>
-    private void StartCountdown(bool fromNextFrame = false) => _routine = level.StartRoutine(CountdownRoutine(fromNextFrame));
+    private void StartCountdown(bool fromNextFrame = false) => _routine = level.StartRoutine(BombCountdownRoutine(fromNextFrame));
 
-    private IEnumerator CountdownRoutine(bool fromNextFrame)
+    private IEnumerator BombCountdownRoutine(bool fromNextFrame)
     {
         if (fromNextFrame) yield return null;
         while (!level.isGameEnded)
@@ -106,7 +106,7 @@ internal sealed class LevelBombs(GameManager level)
             if (level.Clock.IsTimerRunning && Step(Time.DeltaTime) is { } exploded)
             {
                 if (exploded.text.Exists()) Tween.KillTarget(exploded.text.Transform);
-                yield return ExplodeThenLose(exploded);
+                yield return PlayBombExplosionThenGameOver(exploded);
                 _routine = null;
                 yield break;
             }
@@ -138,7 +138,7 @@ internal sealed class LevelBombs(GameManager level)
             else if (!critical && b.criticalBeatActive) BombLooks.StopCriticalBeat(b);
             if (shown != b.lastSec)
             {
-                if (critical && b.text.Exists()) _looks.TriggerBeat(b);
+                if (critical && b.text.Exists()) _looks.TriggerBombBeat(b);
                 b.lastSec = shown;
             }
             if (b.remaining <= 0f) return b;
@@ -152,7 +152,7 @@ internal sealed class LevelBombs(GameManager level)
     /// The bomb at zero: the level stops at once (no touches, no clock, no other bomb), the burst goes off at the
     /// bomb and the camera punches and shakes; when the burst is over, the level is lost.
     /// </summary>
-    private IEnumerator ExplodeThenLose(BombTimer b)
+    private IEnumerator PlayBombExplosionThenGameOver(BombTimer b)
     {
         StopLevelForExplosion();
         var wait = _looks.PlayExplosion(b);
@@ -176,7 +176,7 @@ internal sealed class LevelBombs(GameManager level)
     /// <summary>The bombs still on the board (read from the scene when the first touch has not done it yet).</summary>
     public bool AnyOnBoard()
     {
-        CacheFromScene();
+        CacheBombsFromScene();
         return _timers.Any(IsOnBoard);
     }
 

@@ -12,15 +12,15 @@ namespace Slidegate.Game.Play.Level;
 /// </summary>
 internal sealed class LevelButtons(GameManager level)
 {
-    public void Bind()
+    public void BindButtons()
     {
         Bind(level.btX2, level.Victory.OnX2ButtonClick);
         Bind(level.btContinue, level.Victory.OnContinueButtonClick);
-        Bind(level.btClose, LevelExits.GoHome);
+        Bind(level.btClose, OnCloseButtonClick);
         Bind(level.btSetting, level.Pause.OnSettingButtonClick);
-        Bind(level.btFreeze, level.Freeze.OnButtonClick);
-        Bind(level.btHammer, level.Hammer.OnButtonClick);
-        Bind(level.btRocket, level.Rocket.OnButtonClick);
+        Bind(level.btFreeze, level.Freeze.OnFreezeButtonClick);
+        Bind(level.btHammer, level.Hammer.OnBreakBlockButtonClick);
+        Bind(level.btRocket, level.Rocket.OnDestroyBlockButtonClick);
         Bind(level.btRetry, level.Pause.OnRetryButtonClick);
     }
 
@@ -28,6 +28,11 @@ internal sealed class LevelButtons(GameManager level)
     {
         if (button.Exists()) button.OnClick.AddListener(handler);
     }
+
+    private static void OnCloseButtonClick() => LevelExits.GoHome();
+
+    /// <summary>Each booster button is usable from its unlock level on (and not while a booster holds it off).</summary>
+    public void UpdateBoosterUnlocks() => RefreshBoosterButtons();
 
     /// <summary>
     /// Switches the in-level buttons (boosters, settings, retry) on or off. A won level keeps them off: the end of

@@ -57,7 +57,7 @@ internal sealed class LevelClock(GameManager level)
     /// <summary>The controller's first frame: the blinking overlay is found and the ice is off.</summary>
     public void Bind()
     {
-        ShowIce(false);
+        OnOfIceTimer(false);
         _redTimerCanvasGroup = level.redTimer.Exists() ? level.redTimer.GetComponent<CanvasGroup>() : null;
     }
 
@@ -152,8 +152,8 @@ internal sealed class LevelClock(GameManager level)
         {
             _remainingTime = Math.Max(0f, _remainingTime - Time.DeltaTime);
             UpdateTimeUI();
-            if (_remainingTime <= RedBlinkSeconds) StartRedBlink();
-            else StopRedBlink();
+            if (_remainingTime <= RedBlinkSeconds) StartRedTimerBlink();
+            else StopRedTimerBlink();
             yield return null;
         }
         _remainingTime = 0f;
@@ -193,7 +193,7 @@ internal sealed class LevelClock(GameManager level)
         return string.Create(CultureInfo.InvariantCulture, $"{s / 60:00}:{s % 60:00}");
     }
 
-    private void StartRedBlink()
+    private void StartRedTimerBlink()
     {
         if (_redTimerBlinking || _redTimerCanvasGroup is not { } group || !group.Exists()) return;
         _redTimerBlinking = true;
@@ -207,7 +207,7 @@ internal sealed class LevelClock(GameManager level)
             .BoundTo(level.GameObject);
     }
 
-    public void StopRedBlink()
+    public void StopRedTimerBlink()
     {
         if (!_redTimerBlinking) return;
         _redTimerBlinking = false;
@@ -218,7 +218,7 @@ internal sealed class LevelClock(GameManager level)
     }
 
     /// <summary>The ice over the clock, shown while a freeze holds it.</summary>
-    public void ShowIce(bool shown)
+    public void OnOfIceTimer(bool shown)
     {
         if (level.iceTimer.Exists()) level.iceTimer.GameObject.SetActive(shown);
     }

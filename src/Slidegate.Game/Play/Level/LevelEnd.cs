@@ -32,7 +32,7 @@ internal sealed class LevelEnd(GameManager level)
             _winPendingAtRevive = true;
             return;
         }
-        Win();
+        WinGame();
     }
 
     /// <summary>
@@ -40,13 +40,13 @@ internal sealed class LevelEnd(GameManager level)
     /// reload set the time scale back to 1 while the won level is still on screen), the level counter moves on,
     /// the game stands still and the victory panel opens.
     /// </summary>
-    private void Win()
+    private void WinGame()
     {
         if (IsWon) return;
         IsWon = true;
         _winPendingAtRevive = false;
         level.Clock.Stop();
-        level.Clock.StopRedBlink();
+        level.Clock.StopRedTimerBlink();
         level.Bombs.StopCountdown();
         level.SetGameplayButtonsInteractable(false);
         level.LockBlockDragging(true);
@@ -157,7 +157,7 @@ internal sealed class LevelEnd(GameManager level)
     private bool WinIfClearedWhileLost()
     {
         if (!_winPendingAtRevive) return false;
-        Win();
+        WinGame();
         return true;
     }
 

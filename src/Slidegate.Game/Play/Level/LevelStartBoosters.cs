@@ -190,6 +190,8 @@ internal sealed class LevelStartBoosters(GameManager level)
         ps.Renderer.SortingOrder = order;
     }
 
+    private static void ClearBooster2CheckedPref() => ClearChoice(LevelPanelBoosterUnlock.KEY_B2);
+
     private IEnumerator AutoUseBooster2IfChecked()
     {
         if (!LevelPanelBoosterUnlock.IsBooster2Checked()) yield break;
@@ -205,18 +207,18 @@ internal sealed class LevelStartBoosters(GameManager level)
         }
         if (blocks is not { Count: > 0 })
         {
-            ClearChoice(LevelPanelBoosterUnlock.KEY_B2);
+            ClearBooster2CheckedPref();
             yield break;
         }
         var target = blocks[GameRandom.Range(0, blocks.Count)];
         if (PlayerDataManager.Instance is not { } wallet || !wallet.SpendRedRocket(1))
         {
-            ClearChoice(LevelPanelBoosterUnlock.KEY_B2);
+            ClearBooster2CheckedPref();
             yield break;
         }
         level.Buttons.UpdateBoosterUI();
         yield return level.StartRoutine(LaunchAutoRocketToTarget(target));
-        ClearChoice(LevelPanelBoosterUnlock.KEY_B2);
+        ClearBooster2CheckedPref();
     }
 
     private IEnumerator LaunchAutoRocketToTarget(MobileDraggableBlock target)

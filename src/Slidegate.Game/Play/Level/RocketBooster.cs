@@ -20,7 +20,7 @@ internal sealed class RocketBooster(GameManager level)
 
     private static readonly Vector3 Up = Vector3.UnitY;
 
-    public void OnButtonClick()
+    public void OnDestroyBlockButtonClick()
     {
         if (!level.Clock.HasStarted || !level.IsLevelLive) return;
         var candidates = BoosterStrike.FreeBlocks();
@@ -37,7 +37,7 @@ internal sealed class RocketBooster(GameManager level)
         var targets = candidates.Select(b => (Key: GameRandom.Value, Block: b)).OrderBy(p => p.Key)
             .Take(RocketsPerUse).Select(p => p.Block).ToList();
         var volley = new RocketVolley();
-        foreach (var target in targets) LaunchToTarget(target, volley);
+        foreach (var target in targets) LaunchRocketToTarget(target, volley);
     }
 
     /// <summary>
@@ -62,7 +62,7 @@ internal sealed class RocketBooster(GameManager level)
         }
     }
 
-    private void LaunchToTarget(MobileDraggableBlock target, RocketVolley volley)
+    private void LaunchRocketToTarget(MobileDraggableBlock target, RocketVolley volley)
     {
         var start = LaunchPoint();
         var wrapper = new GameObject("RocketWrapper");
