@@ -187,12 +187,7 @@ public sealed class BoardBuilder(BoardLooks looks, DragSwitch drag)
             }
         }
 
-        if (go.GetComponent<FrozenGateController>() is { } controller)
-            controller.InitFreeze(freeze.counter, looks.iceOverlayMaterial);
-        else if (body is not null && looks.iceOverlayMaterial is not null)
-            body.Material = looks.iceOverlayMaterial.Copy();
-        else if (body is not null)
-            Log.Warning($"[MapGenerator] Gate {gate.id}: no ice material; the frozen gate keeps its look.");
+        looks.IceGate(go, body, freeze.counter, gate.id);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Looks;
+using Slidegate.Game.Board.States;
 
 namespace Slidegate.Game.Board.Building;
 
@@ -138,6 +139,20 @@ public sealed class BoardLooks
     {
         if (on) material.EnableKeyword(keyword);
         else material.DisableKeyword(keyword);
+    }
+
+    /// <summary>
+    /// A frozen gate's ice: its controller covers it and counts its <paramref name="counter"/> exits; a gate without
+    /// one gets a copy of the ice on its body.
+    /// </summary>
+    public void IceGate(GameObject go, MeshRenderer? body, int counter, int gateId)
+    {
+        if (go.GetComponent<FrozenGateController>() is { } controller)
+            controller.InitFreeze(counter, iceOverlayMaterial);
+        else if (body is not null && iceOverlayMaterial is not null)
+            body.Material = iceOverlayMaterial.Copy();
+        else if (body is not null)
+            Log.Warning($"[MapGenerator] Gate {gateId}: no ice material; the frozen gate keeps its look.");
     }
 
     // ---- blocks ----
