@@ -22,6 +22,7 @@ public sealed class BlockTouchDrag
     private static readonly List<Collider> s_landingHits = [];
 
     private readonly MobileDraggableBlock block;
+    private readonly MapGenerator? generator;
     private readonly Rigidbody? rb;
     private readonly BlockCollisionChecker collisionChecker;
     private readonly BlockStepMovement movement;
@@ -42,10 +43,11 @@ public sealed class BlockTouchDrag
     /// <summary>Height at creation; a dragged block moves at this height.</summary>
     internal readonly float liftedY;
 
-    public BlockTouchDrag(MobileDraggableBlock block, Rigidbody? rb, BlockCollisionChecker collisionChecker,
+    public BlockTouchDrag(MobileDraggableBlock block, MapGenerator? generator, Rigidbody? rb, BlockCollisionChecker collisionChecker,
         BlockStepMovement movement, AutoSnapHandler autoSnapHandler)
     {
         this.block = block;
+        this.generator = generator;
         this.rb = rb;
         this.collisionChecker = collisionChecker;
         this.movement = movement;
@@ -203,7 +205,6 @@ public sealed class BlockTouchDrag
     /// </summary>
     public void TryAutoExitDuringDrag()
     {
-        var generator = block.mGenerator;
         if (!isDragging || !generator.Exists())
         {
             autoSnapHandler.Reset();

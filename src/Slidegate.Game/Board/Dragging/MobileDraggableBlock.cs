@@ -135,7 +135,7 @@ public sealed class MobileDraggableBlock : Behaviour
         collisionChecker = new BlockCollisionChecker(GameObject, rb);
         exitHandler = new BlockExitHandler(this, mGenerator);
         movement = new BlockStepMovement(collisionChecker);
-        _drag = new BlockTouchDrag(this, rb, collisionChecker, movement, autoSnapHandler);
+        _drag = new BlockTouchDrag(this, mGenerator, rb, collisionChecker, movement, autoSnapHandler);
     }
 
     protected override void Update() => _drag?.Update();
