@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Slidegate.Engine;
 
 namespace Slidegate.Desktop.Tests;
 
@@ -21,16 +24,41 @@ public sealed class MinimiseWindowTests : IDisposable
         Directory.Delete(_data, recursive: true);
     }
 
+    private const int QuarterHourQuest = 15;
+
+    /// <summary>The first level, with today's quests the quarter hour of play among them.</summary>
+    private static string SaveWithTheQuarterHourQuestToday()
+    {
+        var save = SettingsData.FromJson(LevelOneByMouse.Save);
+        save.Strings["DAILY_QUEST_DATE"] = DateTime.Now.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);
+        save.Strings["DAILY_QUEST_IDS"] = $"{QuarterHourQuest},1,24,17,11";
+        return save.ToJson();
+    }
+
+    /// <summary>Seconds of play the quarter-hour quest has counted, by its saved progress (0 before any).</summary>
+    private float PlayedSeconds()
+    {
+        var state = LevelOneByMouse.SavedText(_data, "DAILY_QUEST_STATE");
+        if (state is null) return 0f;
+        using var json = JsonDocument.Parse(state);
+        var item = json.RootElement.GetProperty("items").EnumerateArray()
+            .FirstOrDefault(i => i.GetProperty("questId").GetInt32() == QuarterHourQuest);
+        return item.ValueKind == JsonValueKind.Undefined ? 0f : item.GetProperty("progress").GetSingle() * 900f;
+    }
+
     [Fact]
-    public async Task Minimising_pauses_the_game_restoring_resumes_it_and_a_paused_game_still_quits()
+    public async Task Minimising_pauses_the_game_restoring_starts_the_play_time_over_and_a_paused_game_still_quits()
     {
         Assert.SkipWhen(LevelOneByMouse.NoMouseReason is not null, LevelOneByMouse.NoMouseReason ?? "");
-        (_game, var window) = await LevelOneByMouse.StartAsync(_data);
+        (_game, var window) = await LevelOneByMouse.StartAsync(_data, SaveWithTheQuarterHourQuestToday());
+        await LevelOneByMouse.Until(() => PlayedSeconds() >= 2f, "two seconds of play to count");
 
         OtherXClient.SetMinimised(window, true);
         await LevelOneByMouse.Until(() => LevelOneByMouse.LogHas(_data, Paused), "the pause");
         OtherXClient.SetMinimised(window, false);
         await LevelOneByMouse.Until(() => LevelOneByMouse.LogHas(_data, Resumed), "the resume");
+        // The play-time count stopped at the pause starts over from nothing at the resume.
+        await LevelOneByMouse.Until(() => PlayedSeconds() < 1f, "the play time to start over");
         // Minimised again, the paused game still answers what ends it.
         OtherXClient.SetMinimised(window, true);
         await LevelOneByMouse.Until(() => File.ReadAllText(Path.Combine(_data, "slidegate.log")).Split(Paused).Length == 3, "the second pause");
