@@ -225,7 +225,10 @@ public static class DesktopGame
     private static bool CreateWindow(DesktopOptions options, ILog log, out string why)
     {
         why = "the window library could not create it";
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (VSync ? ConfigFlags.VSyncHint : 0));
+        // Always running: minimised, the window library would stop the loop in its event wait, where neither a
+        // signal nor a lost display is answered; the loop itself pauses the game instead.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow
+            | (VSync ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -253,10 +256,13 @@ public static class DesktopGame
         DataFolderKeeper keeper, FrameTiming? timing, QuitSignals quitSignals, DesktopOptions options, ILog log)
     {
         var mouse = new MouseTouchFeed();
+        if (WindowClicks.Install() is { } noClicks)
+            log.Write(LogLevel.Warning, $"[Desktop] A click shorter than a frame may be lost: {noClicks}.");
         var startNotice = notice.Text;
 
         var frames = 0;
         var focused = true;
+        var minimised = false;
         try
         {
             while (true)
@@ -267,13 +273,7 @@ public static class DesktopGame
                     world.Focus(focused);
                 }
                 display.Poll();
-                if (XErrorGuard.TakeOtherError() is { } other) log.Write(LogLevel.Warning, $"[Desktop] {other}; going on.");
-                if (XErrorGuard.Error is { } error)
-                {
-                    // The window is gone or broken (destroyed by the X server, say): quit as if it were closed.
-                    log.Write(LogLevel.Warning, $"[Desktop] {error}; the window is lost, quitting.");
-                    return Program.ExitOk;
-                }
+                if (WindowLost(log)) return Program.ExitOk;
                 if (quitSignals.Received is { } signal)
                 {
                     // Logout, shutdown, Ctrl+C, a closed terminal: the same quit as a closed window.
@@ -287,6 +287,24 @@ public static class DesktopGame
                     return Program.ExitOk;
                 }
 
+                if (Raylib.IsWindowMinimized() != minimised)
+                {
+                    // Minimised is the desktop's "application paused", as a phone's background; restored, its resume.
+                    minimised = !minimised;
+                    log.Write(LogLevel.Info, minimised
+                        ? "[Desktop] The window is minimised: the game is paused."
+                        : "[Desktop] The window is restored: the game resumes.");
+                    world.Pause(minimised);
+                }
+                if (minimised)
+                {
+                    // As in a phone's background, no frame runs: the play time, the clocks on game time and the
+                    // animations wait. The window's events are still taken in.
+                    Raylib.WaitTime(1.0 / TargetFps);
+                    Raylib.PollInputEvents();
+                    continue;
+                }
+
                 // Before the frame's save: a removed data folder is made again first.
                 keeper.Check();
                 notice.Text = keeper.Problem ?? startNotice;
@@ -297,6 +315,7 @@ public static class DesktopGame
                     Raylib.IsMouseButtonDown(MouseButton.Left),
                     Raylib.IsMouseButtonPressed(MouseButton.Left),
                     Raylib.IsMouseButtonReleased(MouseButton.Left),
+                    WindowClicks.TakeClick(),
                     pointer, world.Screen.Height);
                 FeedBackKey(world.Input);
                 world.Frame(dt);
@@ -311,6 +330,10 @@ public static class DesktopGame
                 frames++;
 
                 var last = options.Frames is { } n && frames >= n;
+                // The window can be destroyed at any moment, and drawing into a destroyed one can crash the
+                // software renderer: the server is asked about it right before each frame is drawn.
+                display.CheckWindow();
+                if (WindowLost(log)) return Program.ExitOk;
                 DrawFrame(world, renderer, notice, last ? options.Screenshot : null, log);
                 timing?.FrameShown();
                 if (last) return Program.ExitOk;
@@ -322,6 +345,15 @@ public static class DesktopGame
             log.Write(LogLevel.Error, $"[Desktop] Frame {frames} failed: {e}");
             return Program.ExitFailure;
         }
+    }
+
+    /// <summary>True when the window is gone or broken (destroyed by the X server, say): the game quits as if it were closed.</summary>
+    private static bool WindowLost(ILog log)
+    {
+        if (XErrorGuard.TakeOtherError() is { } other) log.Write(LogLevel.Warning, $"[Desktop] {other}; going on.");
+        if (XErrorGuard.Error is not { } error) return false;
+        log.Write(LogLevel.Warning, $"[Desktop] {error}; the window is lost, quitting.");
+        return true;
     }
 
     private static void DrawFrame(World world, SceneRenderer renderer, HostNotice notice, string? screenshot, ILog log)

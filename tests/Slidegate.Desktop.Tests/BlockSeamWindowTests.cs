@@ -34,6 +34,25 @@ public sealed class BlockSeamWindowTests : IDisposable
     }
 
     [Fact]
+    public async Task Where_two_blocks_of_one_colour_touch_each_ends_in_a_dark_rim_on_its_side_of_the_seam()
+    {
+        var (png, host) = await PictureAsync("rims.png");
+        using var _ = host;
+        var camera = Camera.Main!;
+        var from = camera.WorldToScreenPoint(BlockSeamCheckScene.OnTop(2, 0.2f));
+        var seam = camera.WorldToScreenPoint(BlockSeamCheckScene.SeamPoint);
+        var to = camera.WorldToScreenPoint(BlockSeamCheckScene.OnTop(3, -0.2f));
+        var y = png.Height - 1 - (int)seam.Y;
+        var top = png[(int)from.X, y];
+        bool Dark(int x) => png[x, y].R + png[x, y].G + png[x, y].B < 0.6f * (top.R + top.G + top.B);
+
+        // A rim at least a few pixels wide, much darker than the top face, on each block's edge.
+        var left = Enumerable.Range((int)from.X, (int)seam.X - (int)from.X).Count(Dark);
+        var right = Enumerable.Range((int)seam.X, (int)to.X - (int)seam.X).Count(Dark);
+        Assert.True(left >= 3 && right >= 3, $"dark pixels: {left} left of the seam, {right} right of it (top {top})");
+    }
+
+    [Fact]
     public async Task The_floor_drawn_as_one_merged_mesh_shows_every_tile_where_it_stands_and_the_background_beyond_it()
     {
         var (png, host) = await PictureAsync("floor.png");

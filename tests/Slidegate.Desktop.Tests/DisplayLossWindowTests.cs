@@ -55,4 +55,28 @@ public sealed class DisplayLossWindowTests : IDisposable
         Assert.Contains("\"CurrentLevel\": 2", saved);
         Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(12)]
+    [InlineData(16)]
+    [InlineData(24)]
+    [InlineData(32)]
+    public async Task A_display_that_goes_away_during_start_up_ends_the_game_with_the_no_window_code(int writes)
+    {
+        Assert.SkipWhen(XvfbPath is null, "Xvfb is not installed.");
+        // Gone after the game's first writes: while the display is checked, while the window opens, at the first frames.
+        using var losing = new LosingXServer(await StartServerAsync(), writes);
+
+        var outcome = await GameProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = losing.Display },
+            "--data-dir", _data, "--frames", "100000");
+
+        Assert.True(outcome.ExitCode == Program.ExitNoWindow, $"exit code {outcome.ExitCode}: {outcome.Errors}");
+        Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
+    }
 }

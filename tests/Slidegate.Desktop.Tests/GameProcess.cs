@@ -1,10 +1,15 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Slidegate.Desktop.Tests;
 
 /// <summary>Starts the built game (copied beside the tests) as its own process and waits for it.</summary>
-internal static class GameProcess
+internal static partial class GameProcess
 {
+    public const int Hangup = 1;
+    public const int Interrupt = 2;
+    public const int Terminate = 15;
+
     public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
     public sealed record Outcome(int ExitCode, string Output, string Errors);
@@ -126,4 +131,10 @@ internal static class GameProcess
 
     private const string SetPriv = "/usr/bin/setpriv";
     private const string DroppedRights = "-dac_override,-dac_read_search";
+
+    /// <summary>Sends <paramref name="signal"/> to the game, as <c>kill -s</c> does.</summary>
+    public static void Signal(Process game, int signal) => Assert.Equal(0, Kill(game.Id, signal));
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }

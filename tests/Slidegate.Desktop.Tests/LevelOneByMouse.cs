@@ -25,10 +25,13 @@ internal static class LevelOneByMouse
 
     private static string? Xdotool => new[] { "/usr/bin/xdotool", "/usr/local/bin/xdotool" }.FirstOrDefault(File.Exists);
 
-    /// <summary>The game started on the level scene of <paramref name="data"/>, its window id once the scene is up.</summary>
-    public static async Task<(Process Game, string Window)> StartAsync(string data)
+    /// <summary>
+    /// The game started on the level scene of <paramref name="data"/> (with <paramref name="save"/> as its save), its
+    /// window id once the scene is up.
+    /// </summary>
+    public static async Task<(Process Game, string Window)> StartAsync(string data, string save = Save)
     {
-        File.WriteAllText(Path.Combine(data, "settings.json"), Save);
+        File.WriteAllText(Path.Combine(data, "settings.json"), save);
         var game = GameProcess.Start("--data-dir", data, "--scene", MainScene.Name,
             "--width", $"{Width}", "--height", $"{Height}");
         var window = "";
@@ -69,6 +72,18 @@ internal static class LevelOneByMouse
                 await Task.Delay(100, TestContext.Current.CancellationToken);
         }
         await Until(done, what);
+    }
+
+    public static string? SavedText(string data, string key)
+    {
+        try
+        {
+            return SettingsData.FromJson(File.ReadAllText(Path.Combine(data, "settings.json"))).Strings.GetValueOrDefault(key);
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 
     public static int? SavedInt(string data, string key)

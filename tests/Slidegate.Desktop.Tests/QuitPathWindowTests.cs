@@ -1,19 +1,14 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Slidegate.Desktop.Tests;
 
 /// <summary>
 /// The game ended from outside while a level is played or its victory panel is open: by the signals of a logout, a
-/// shutdown, Ctrl+C or a closed terminal. Each ends it as a closed window does: the quit path runs, a win's coins are
-/// paid and the save is written.
+/// shutdown, Ctrl+C or a closed terminal, or by its window destroyed. Each ends it as a closed window does: the quit
+/// path runs, a win's coins are paid and the save is written.
 /// </summary>
-public sealed partial class QuitPathWindowTests : IDisposable
+public sealed class QuitPathWindowTests : IDisposable
 {
-    private const int Hangup = 1;
-    private const int Interrupt = 2;
-    private const int Terminate = 15;
-
     private readonly string _data = Directory.CreateTempSubdirectory("slidegate-quit-").FullName;
     private Process? _game;
 
@@ -25,12 +20,12 @@ public sealed partial class QuitPathWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Terminate, "SIGTERM", true)]
-    [InlineData(Interrupt, "SIGINT", true)]
-    [InlineData(Hangup, "SIGHUP", true)]
-    [InlineData(Terminate, "SIGTERM", false)]
-    [InlineData(Interrupt, "SIGINT", false)]
-    [InlineData(Hangup, "SIGHUP", false)]
+    [InlineData(GameProcess.Terminate, "SIGTERM", true)]
+    [InlineData(GameProcess.Interrupt, "SIGINT", true)]
+    [InlineData(GameProcess.Hangup, "SIGHUP", true)]
+    [InlineData(GameProcess.Terminate, "SIGTERM", false)]
+    [InlineData(GameProcess.Interrupt, "SIGINT", false)]
+    [InlineData(GameProcess.Hangup, "SIGHUP", false)]
     public async Task A_signal_to_end_quits_as_a_closed_window_does(int signal, string name, bool onTheVictoryPanel)
     {
         Assert.SkipWhen(LevelOneByMouse.NoMouseReason is not null, LevelOneByMouse.NoMouseReason ?? "");
@@ -40,7 +35,7 @@ public sealed partial class QuitPathWindowTests : IDisposable
         // The win's save holds every coin the wallet had then (a first login of the day may have added some).
         var coins = LevelOneByMouse.SavedInt(_data, "COIN");
 
-        Assert.Equal(0, Kill(_game.Id, signal));
+        GameProcess.Signal(_game, signal);
         await _game.WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(GameProcess.Timeout, TestContext.Current.CancellationToken);
 
         Assert.Equal(Program.ExitOk, _game.ExitCode);
@@ -60,6 +55,21 @@ public sealed partial class QuitPathWindowTests : IDisposable
         Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
     }
 
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Kill(int pid, int signal);
+    [Fact]
+    public async Task A_window_destroyed_on_the_victory_panel_quits_cleanly_and_the_coins_are_paid()
+    {
+        Assert.SkipWhen(LevelOneByMouse.NoMouseReason is not null, LevelOneByMouse.NoMouseReason ?? "");
+        (_game, var window) = await LevelOneByMouse.StartAsync(_data);
+        await LevelOneByMouse.DragRedOutAsync(window, _data);
+        await LevelOneByMouse.DragYellowOutAsync(window, _data);
+        var coins = LevelOneByMouse.SavedInt(_data, "COIN");
+
+        OtherXClient.DestroyWindow(window);
+        await _game.WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(GameProcess.Timeout, TestContext.Current.CancellationToken);
+
+        Assert.Equal(Program.ExitOk, _game.ExitCode);
+        Assert.True(LevelOneByMouse.LogHas(_data, "the window is lost, quitting."), "the window's loss was not noticed");
+        Assert.True(LevelOneByMouse.LogHas(_data, "[Desktop] Quit."), "the quit path did not run to its end");
+        Assert.Equal(coins + 40, LevelOneByMouse.SavedInt(_data, "COIN"));
+    }
 }

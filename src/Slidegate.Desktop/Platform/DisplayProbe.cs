@@ -14,6 +14,12 @@ internal interface IDisplayHold : IDisposable
 {
     /// <summary>Asks the X server for news; a server that has gone away is noticed here.</summary>
     void Poll();
+
+    /// <summary>
+    /// Asks the X server, with a round trip, whether the game's window still exists; one that was destroyed is
+    /// reported to <see cref="XErrorGuard.Error"/> before this returns.
+    /// </summary>
+    void CheckWindow();
 }
 
 internal static class DisplayProbe
@@ -56,7 +62,7 @@ internal static class DisplayProbe
 
         var display = openDisplay(IntPtr.Zero);
         if (display == IntPtr.Zero) return $"the X display {displayName} cannot be opened";
-        var connection = new HeldDisplay(x11, display, close, pending);
+        var connection = new HeldDisplay(x11, display, close, pending, new WindowWatch(x11, display));
         int errorBase, eventBase;
         if (queryExtension(display, &errorBase, &eventBase) == 0)
         {
@@ -68,7 +74,7 @@ internal static class DisplayProbe
     }
 
     /// <summary>The check's open connection to the X server; closed once.</summary>
-    private sealed unsafe class HeldDisplay(IntPtr x11, IntPtr display, IntPtr close, IntPtr pending) : IDisplayHold
+    private sealed unsafe class HeldDisplay(IntPtr x11, IntPtr display, IntPtr close, IntPtr pending, WindowWatch watch) : IDisplayHold
     {
         private IntPtr _display = display;
 
@@ -76,6 +82,11 @@ internal static class DisplayProbe
         public void Poll()
         {
             if (_display != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)pending)(_display);
+        }
+
+        public void CheckWindow()
+        {
+            if (_display != IntPtr.Zero) watch.Check();
         }
 
         public void Dispose()
@@ -87,11 +98,114 @@ internal static class DisplayProbe
         }
     }
 
+    /// <summary>
+    /// The game's window as seen from the check's connection: the window library keeps its own connection and window
+    /// id to itself, so the window is found by the process id it carries (_NET_WM_PID), then asked after by id.
+    /// </summary>
+    private sealed unsafe class WindowWatch
+    {
+        // Frames in which the window is looked for before the watch gives up (it may not be on the server yet).
+        private const int Searches = 120;
+        private const int MaxDepth = 3;
+        private const nuint Cardinal = 6;
+
+        private readonly IntPtr _display;
+        private readonly delegate* unmanaged<IntPtr, nuint> _rootWindow;
+        private readonly delegate* unmanaged<IntPtr, nuint, nuint*, nuint*, nuint**, uint*, int> _queryTree;
+        private readonly delegate* unmanaged<void*, int> _free;
+        private readonly delegate* unmanaged<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int> _getProperty;
+        private readonly delegate* unmanaged<IntPtr, nuint, nuint*, int*, int*, uint*, uint*, uint*, uint*, int> _getGeometry;
+        private readonly nuint _pidAtom;
+        private nuint _window;
+        private int _searchesLeft = Searches;
+
+        public WindowWatch(IntPtr x11, IntPtr display)
+        {
+            _display = display;
+            if (!NativeLibrary.TryGetExport(x11, "XDefaultRootWindow", out var root)
+                || !NativeLibrary.TryGetExport(x11, "XQueryTree", out var tree)
+                || !NativeLibrary.TryGetExport(x11, "XFree", out var free)
+                || !NativeLibrary.TryGetExport(x11, "XGetWindowProperty", out var property)
+                || !NativeLibrary.TryGetExport(x11, "XGetGeometry", out var geometry)
+                || !NativeLibrary.TryGetExport(x11, "XInternAtom", out var intern))
+            {
+                _searchesLeft = 0;
+                return;
+            }
+            _rootWindow = (delegate* unmanaged<IntPtr, nuint>)root;
+            _queryTree = (delegate* unmanaged<IntPtr, nuint, nuint*, nuint*, nuint**, uint*, int>)tree;
+            _free = (delegate* unmanaged<void*, int>)free;
+            _getProperty = (delegate* unmanaged<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)property;
+            _getGeometry = (delegate* unmanaged<IntPtr, nuint, nuint*, int*, int*, uint*, uint*, uint*, uint*, int>)geometry;
+            fixed (byte* text = "_NET_WM_PID\0"u8) _pidAtom = ((delegate* unmanaged<IntPtr, byte*, int, nuint>)intern)(display, text, 0);
+        }
+
+        public void Check()
+        {
+            if (_window == 0)
+            {
+                if (_searchesLeft <= 0) return;
+                _searchesLeft--;
+                _window = XErrorGuard.AmongOtherWindows(() => Find(_rootWindow(_display), 0));
+                return;
+            }
+            nuint root;
+            int x, y;
+            uint width, height, border, depth;
+            // Fails with BadDrawable, seen by the error guard, once the window is gone.
+            _getGeometry(_display, _window, &root, &x, &y, &width, &height, &border, &depth);
+        }
+
+        private nuint Find(nuint parent, int depth)
+        {
+            nuint root, up;
+            nuint* children = null;
+            uint count = 0;
+            if (_queryTree(_display, parent, &root, &up, &children, &count) == 0) return 0;
+            try
+            {
+                for (var i = 0; i < count; i++)
+                    if (IsOurs(children[i])) return children[i];
+                // A window manager puts each window inside a frame of its own.
+                if (depth + 1 < MaxDepth)
+                    for (var i = 0; i < count; i++)
+                        if (Find(children[i], depth + 1) is var found and not 0) return found;
+                return 0;
+            }
+            finally
+            {
+                if (children != null) _free(children);
+            }
+        }
+
+        private bool IsOurs(nuint window) => Read(window, _pidAtom, Cardinal) == (nuint)Environment.ProcessId;
+
+        /// <summary>The first 32-bit value of a window property of the given type, or null.</summary>
+        private nuint? Read(nuint window, nuint property, nuint type)
+        {
+            nuint actualType, items, after;
+            int format;
+            byte* value = null;
+            if (_getProperty(_display, window, property, 0, 1, 0, type, &actualType, &format, &items, &after, &value) != 0) return null;
+            try
+            {
+                // Xlib hands 32-bit values over as longs.
+                return items >= 1 && format == 32 && value != null ? *(nuint*)value : null;
+            }
+            finally
+            {
+                if (value != null) _free(value);
+            }
+        }
+    }
+
     private sealed class NoHold : IDisplayHold
     {
         public static readonly NoHold Instance = new();
 
         public void Poll() { }
+
+        public void CheckWindow() { }
 
         public void Dispose() { }
     }

@@ -18,6 +18,7 @@ internal static unsafe class XErrorGuard
     private static volatile string? s_error;
     private static volatile string? s_other;
     private static int s_exitCode;
+    private static bool s_amongOtherWindows;
 
     /// <summary>The first X error since <see cref="Install"/> saying the window is gone, or null.</summary>
     public static string? Error => s_error;
@@ -42,11 +43,28 @@ internal static unsafe class XErrorGuard
         ((delegate* unmanaged<delegate* unmanaged<IntPtr, int>, IntPtr>)setIoError)(&OnConnectionLost);
     }
 
+    /// <summary>
+    /// Runs <paramref name="look"/>, which asks about other clients' windows: one of them destroyed meanwhile is no
+    /// sign that the game's window is gone (the error only goes to the log).
+    /// </summary>
+    public static T AmongOtherWindows<T>(Func<T> look)
+    {
+        s_amongOtherWindows = true;
+        try
+        {
+            return look();
+        }
+        finally
+        {
+            s_amongOtherWindows = false;
+        }
+    }
+
     [UnmanagedCallersOnly]
     private static int OnError(IntPtr display, XErrorEvent* e)
     {
         var text = $"X error {e->ErrorCode} (request {e->RequestCode}.{e->MinorCode}, resource 0x{e->ResourceId:x})";
-        if (e->ErrorCode is BadWindow or BadDrawable) s_error ??= text;
+        if (e->ErrorCode is BadWindow or BadDrawable && !s_amongOtherWindows) s_error ??= text;
         else s_other = text;
         return 0;
     }

@@ -1,16 +1,17 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Board;
-using Slidegate.Game.Board.Dragging;
+using Slidegate.Game.Play.Level;
 using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Play;
 
 /// <summary>
-/// The level controller of the level scene: the level clock, the count of blocks still on the board, win and loss,
-/// the revive after a loss, the heads-up texts, the booster buttons with their stock badges, the victory and pause
-/// buttons, and the switch that turns dragging off while a pause panel is open. Everything else reaches it through
-/// <see cref="Instance"/>.
+/// The level controller of the level scene. Everything else reaches it through <see cref="Instance"/>; it holds
+/// what the scene sets (panels, buttons, labels, templates, settings) and forwards its operations to the parts that
+/// own the level's state: the clock with its holds (<see cref="LevelClock"/>), the bombs (<see cref="LevelBombs"/>),
+/// each booster in play, the level-start boosters, the buttons' binding, the pause panels, the drag switch, the
+/// level's end with its revives (<see cref="LevelEnd"/>), the quest reports and the back key.
 ///
 /// A level runs: created (marks the level as being played) → first frame (a waiting clock of
 /// <see cref="levelTimeSeconds"/>) → the board builder's start (the level's own clock, one count per block) → the
@@ -19,12 +20,30 @@ namespace Slidegate.Game.Play;
 /// lose it (time-out, bomb, booster) is heard any more.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.LevelController)]
-public sealed partial class GameManager : Behaviour, ILevelController
+public sealed class GameManager : Behaviour, ILevelController
 {
     public const string MenuSceneName = "MenuScene";
 
     /// <summary>Coins paid by the continue button.</summary>
     public const int VictoryCoins = 40;
+
+    /// <summary>Boosters unlock from these levels on (freeze 3, hammer 6, rocket 8).</summary>
+    public const int FreezeUnlockLevel = 3;
+    public const int HammerUnlockLevel = 6;
+    public const int RocketUnlockLevel = 8;
+
+    public const float RedBlinkSeconds = LevelClock.RedBlinkSeconds;
+    public const int CriticalSeconds = BombLooks.CriticalSeconds;
+    public const float CameraPunchSeconds = BombLooks.CameraPunchSeconds;
+    public const string NoRocketTargetWarning = RocketBooster.NoRocketTargetWarning;
+    public const int RocketsPerUse = RocketBooster.RocketsPerUse;
+    public const float RocketFlightSeconds = RocketBooster.RocketFlightSeconds;
+    public const string TimeBlueName = LevelStartBoosters.TimeBlueName;
+    public const string TopmostCanvasName = LevelStartBoosters.TopmostCanvasName;
+    public const int TopmostSortingOrder = LevelStartBoosters.TopmostSortingOrder;
+    public const float ClockFlightSeconds = LevelStartBoosters.ClockFlightSeconds;
+    public const float AutoRocketSearchSeconds = LevelStartBoosters.AutoRocketSearchSeconds;
+    public const float AutoRocketFlightSeconds = LevelStartBoosters.AutoRocketFlightSeconds;
 
     private static GameManager? s_instance;
 
@@ -78,14 +97,78 @@ public sealed partial class GameManager : Behaviour, ILevelController
     /// <summary>The in-level buttons that are switched off during a drag, a pause and after a win.</summary>
     public CanvasGroup? gameplayButtonsGroup;
 
+    // ---- booster templates ----
+    public Template? rocketPrefab;
+    public Template? hammerPrefab;
+
+    /// <summary>The burst at a struck block; optional.</summary>
+    public Template? explosionEffectPrefab;
+
+    // ---- level-start booster 1 (extend time) ----
+    public Template? clockPrefabs;
+    public Template? impact02Prefab;
+    public RectTransform? timeBlue;
+    public int booster1AddSeconds = 5;
+    public float booster1StepSeconds = 0.15f;
+
+    // ---- bomb explosion ----
+    public Template? bombExplosionPrefab;
+    public float bombExplosionYOffset = 0.35f;
+    public bool bombExplosionUseUnscaledTime = true;
+    public float bombExplosionCamShakeDur = 0.22f;
+    public float bombExplosionCamShake = 0.3f;
+    public int bombExplosionCamVibrato = 20;
+    public float bombExplosionCamRandomness = 10f;
+    public float bombExplosionCamRotShake = 5f;
+    public float bombExplosionPunchForward = 0.05f;
+
+    // ---- bomb beat ----
+    public float bombBeatScale1 = 1.18f;
+    public float bombBeatUp1 = 0.08f;
+    public float bombBeatDown1 = 0.12f;
+    public float bombBeatScale2 = 1.09f;
+    public float bombBeatUp2 = 0.06f;
+    public float bombBeatDown2 = 0.1f;
+    public Color bombBeatColor = new(1f, 0f, 0f, 1f);
+
     /// <summary>The level is lost (clock or bomb) and not revived.</summary>
     public bool isGameEnded;
 
     private int currentLevel = 1;
-    private int remainingBlocks;
-    private bool _wasModalOpen;
-    private bool _winPendingAtRevive;
-    private bool _x2AdOnScreen;
+
+    public GameManager()
+    {
+        Clock = new LevelClock(this);
+        Bombs = new LevelBombs(this);
+        Strike = new BoosterStrike(this);
+        Freeze = new FreezeBooster(this);
+        Hammer = new HammerBooster(this);
+        Rocket = new RocketBooster(this);
+        StartBoosters = new LevelStartBoosters(this);
+        Buttons = new LevelButtons(this);
+        Victory = new VictoryButtons(this);
+        Pause = new PausePanels(this);
+        Drag = new LevelDragSwitch(this);
+        End = new LevelEnd(this);
+        Quests = new LevelQuestReports(this);
+        Back = new BackKey(this);
+    }
+
+    // ---- the parts ----
+    internal LevelClock Clock { get; }
+    internal LevelBombs Bombs { get; }
+    internal BoosterStrike Strike { get; }
+    internal FreezeBooster Freeze { get; }
+    internal HammerBooster Hammer { get; }
+    internal RocketBooster Rocket { get; }
+    internal LevelStartBoosters StartBoosters { get; }
+    internal LevelButtons Buttons { get; }
+    internal VictoryButtons Victory { get; }
+    internal PausePanels Pause { get; }
+    internal LevelDragSwitch Drag { get; }
+    internal LevelEnd End { get; }
+    internal LevelQuestReports Quests { get; }
+    internal BackKey Back { get; }
 
     /// <summary>Raised for every block that leaves the board, before the count goes down.</summary>
     public event Action? OnBlockExited;
@@ -93,11 +176,16 @@ public sealed partial class GameManager : Behaviour, ILevelController
     bool ILevelController.isGameEnded => isGameEnded;
 
     /// <summary>The level has been won; from here on only the victory panel acts.</summary>
-    public bool IsWon { get; private set; }
+    public bool IsWon => End.IsWon;
+
+    /// <summary>The level is still being played: neither lost nor won.</summary>
+    internal bool IsLevelLive => !isGameEnded && !IsWon;
 
     public int CurrentLevel => currentLevel;
 
-    public int RemainingBlocks => remainingBlocks;
+    public int RemainingBlocks => End.RemainingBlocks;
+
+    // ---- life cycle ----
 
     protected override void Awake()
     {
@@ -123,46 +211,29 @@ public sealed partial class GameManager : Behaviour, ILevelController
     {
         if (!IsTheController) return;
         Time.TimeScale = 1f;
-        OnOfIceTimer(false);
 
         currentLevel = ReadCurrentLevel();
-        BindButtons();
-        redTimerCanvasGroup = redTimer.Exists() ? redTimer.GetComponent<CanvasGroup>() : null;
+        Buttons.BindButtons();
+        Clock.Bind();
+        Clock.StartPaused(levelTimeSeconds);
 
-        hasStarted = false;
-        StartTimerPaused(levelTimeSeconds);
+        Buttons.UpdateBoosterUnlocks();
+        Buttons.UpdateBoosterUI();
+        StartBoosters.Start();
 
-        UpdateBoosterUnlocks();
-        UpdateBoosterUI();
-        StartLevelStartBoosters();
-
-        MobileDraggableBlock.ResetDragSystem();
-        _wasModalOpen = IsAnyModalOpen();
-        MobileDraggableBlock.SetGlobalDragEnabled(!_wasModalOpen);
+        Drag.Start();
     }
 
     protected override void Update()
     {
         if (!IsTheController) return;
         if (Input.BackPressed) OnBackPressed();
-        ApplyDragRule(onChangeOnly: true);
-    }
-
-    /// <summary>
-    /// Dragging is off while a pause panel is open, while the hammer aims or strikes, and once the level is won.
-    /// Every switch of dragging goes through here, so no path can turn it on past that rule.
-    /// </summary>
-    private void ApplyDragRule(bool onChangeOnly)
-    {
-        var held = IsAnyModalOpen() || _hammerInUse || IsWon;
-        if (onChangeOnly && held == _wasModalOpen) return;
-        MobileDraggableBlock.SetGlobalDragEnabled(!held);
-        _wasModalOpen = held;
+        Drag.Apply(onChangeOnly: true);
     }
 
     protected override void OnDisable()
     {
-        if (IsTheController) MobileDraggableBlock.SetGlobalDragEnabled(true);
+        if (IsTheController) LevelDragSwitch.Release();
     }
 
     protected override void OnDestroy()
@@ -170,11 +241,6 @@ public sealed partial class GameManager : Behaviour, ILevelController
         Tween.KillTarget(GameObject);
         Singleton.Release(ref s_instance, this);
     }
-
-    private bool IsAnyModalOpen() =>
-        (settingPanel.Exists() && settingPanel.GameObject.ActiveInHierarchy)
-        || (retryPanel.Exists() && retryPanel.GameObject.ActiveInHierarchy)
-        || IsQuestPanelOpen();
 
     private static int ReadCurrentLevel()
     {
@@ -187,54 +253,148 @@ public sealed partial class GameManager : Behaviour, ILevelController
     public void OnLevelLoaded()
     {
         currentLevel = ReadCurrentLevel();
-        UpdateBoosterUnlocks();
-        ShowQuestPanelAfterReload();
+        Buttons.UpdateBoosterUnlocks();
+        LevelQuestReports.ShowQuestPanelAfterReload();
     }
 
-    // ---- dragging and the gameplay buttons ----
+    // ---- dragging, the gameplay buttons and the pause panels ----
 
-    public void LockBlockDragging(bool locked) => MobileDraggableBlock.SetGlobalDragEnabled(!locked);
+    public void LockBlockDragging(bool locked) => LevelDragSwitch.Lock(locked);
+
+    /// <inheritdoc cref="LevelButtons.SetGameplayButtonsInteractable"/>
+    public void SetGameplayButtonsInteractable(bool interactable) => Buttons.SetGameplayButtonsInteractable(interactable);
+
+    /// <inheritdoc cref="PausePanels.OnClosed"/>
+    public void OnSettingPanelClosed() => Pause.OnClosed();
+
+    /// <inheritdoc cref="PausePanels.OnClosed"/>
+    public void OnRetryPanelClosed() => Pause.OnClosed();
+
+    /// <inheritdoc cref="BackKey.OnBackPressed"/>
+    public void OnBackPressed() => Back.OnBackPressed();
+
+    // ---- the clock ----
+
+    /// <summary>Seconds left on the level clock (never below 0).</summary>
+    public float RemainingTime => Clock.RemainingTime;
+
+    /// <summary>The clock waits for the first touch on a block.</summary>
+    public bool IsWaitingForFirstTouch => Clock.IsWaitingForFirstTouch;
+
+    /// <summary>The clock counts down.</summary>
+    public bool IsTimerRunning => Clock.IsTimerRunning;
+
+    public bool IsRedTimerBlinking => Clock.IsRedTimerBlinking;
+
+    /// <summary>The clock is held by at least one reason.</summary>
+    public bool IsClockHeld => Clock.IsHeld;
+
+    public bool IsClockHeldBy(ClockHold reason) => Clock.IsHeldBy(reason);
+
+    /// <summary>A clock of <paramref name="seconds"/> that waits for the first touch on a block.</summary>
+    public void StartTimerPaused(int seconds) => Clock.StartPaused(seconds);
 
     /// <summary>
-    /// Switches the in-level buttons (boosters, settings, retry) on or off. A won level keeps them off: the end of
-    /// the last drag, which switches them back on, can come after the win.
+    /// Every touch that lands on a block (that is neither frozen nor chained) calls this; the first one starts the
+    /// clock and the bombs. Ignored once the level has ended or been won, on a clock at 0, and after the first.
     /// </summary>
-    public void SetGameplayButtonsInteractable(bool interactable)
+    public void StartGameOnBlockTouch()
     {
-        if (IsWon) interactable = false;
-        if (!gameplayButtonsGroup.Exists()) return;
-        gameplayButtonsGroup.Interactable = interactable;
-        gameplayButtonsGroup.BlocksRaycasts = interactable;
-    }
-
-    /// <summary>A pause panel has closed: dragging comes back unless the hammer or a won level still holds it.</summary>
-    public void OnSettingPanelClosed()
-    {
-        ApplyDragRule(onChangeOnly: false);
-        SetGameplayButtonsInteractable(true);
-    }
-
-    /// <inheritdoc cref="OnSettingPanelClosed"/>
-    public void OnRetryPanelClosed()
-    {
-        ApplyDragRule(onChangeOnly: false);
-        SetGameplayButtonsInteractable(true);
+        if (!IsLevelLive || Clock.RemainingTime <= 0f || Clock.HasStarted) return;
+        Quests.ReportLevelPlayed();
+        Clock.MarkStarted();
+        if (Time.TimeScale == 0f) Time.TimeScale = 1f;
+        Clock.Resume();
+        Bombs.StartAtFirstTouch();
     }
 
     /// <summary>
-    /// A won or lost level shows its own panel alone: a settings or retry panel still open closes (without the
-    /// resume its own buttons would make, so the time scale and the buttons stay as the end left them).
+    /// Starts the clock (and with it the bombs) unless something still holds it: a booster's hold keeps it still
+    /// until the last hold is released.
     /// </summary>
-    private void ClosePausePanels()
+    public void ResumeTimer() => Clock.Resume();
+
+    public void PauseTimer() => Clock.Pause();
+
+    public void StopTimer() => Clock.Stop();
+
+    /// <summary>Nothing in the game calls it: a running clock of <paramref name="seconds"/>.</summary>
+    public void StartTimer(int seconds) => Clock.StartRunning(seconds);
+
+    public void SetTimeTextFromSeconds(int seconds) => Clock.SetRemaining(seconds);
+
+    /// <inheritdoc cref="LevelClock.FormatClock"/>
+    public static string FormatClock(float seconds) => LevelClock.FormatClock(seconds);
+
+    // ---- the bombs ----
+
+    /// <summary>The bombs that count down (tests read them).</summary>
+    internal IReadOnlyList<BombTimer> BombTimers => Bombs.Timers;
+
+    public bool IsBombCountdownRunning => Bombs.IsCountdownRunning;
+
+    /// <inheritdoc cref="LevelBombs.IsExploding"/>
+    public bool IsBombExploding => Bombs.IsExploding;
+
+    /// <summary>The board builder registers each bomb with its part, its seconds label and its seconds.</summary>
+    public void RegisterBombCounter(Transform bombRoot, TextLabel3D? counter, int seconds) => Bombs.Register(bombRoot, counter, seconds);
+
+    /// <inheritdoc cref="LevelBombs.Remove"/>
+    public void RemoveBomb(Transform? bombRoot) => Bombs.Remove(bombRoot);
+
+    /// <inheritdoc cref="LevelBombs.RemoveAllOf"/>
+    public void RemoveBombsOf(Transform? block) => Bombs.RemoveAllOf(block);
+
+    // ---- the boosters ----
+
+    /// <summary>A freeze holds the clock now.</summary>
+    public bool IsFreezeRunning => Freeze.IsRunning;
+
+    /// <summary>A hammer is being aimed or is striking.</summary>
+    public bool IsHammerInUse => Hammer.IsInUse;
+
+    /// <summary>A booster button was used since the level began (read by the win-time checks).</summary>
+    public bool BoosterUsedThisLevel => Quests.BoosterUsedThisLevel;
+
+    /// <summary>Nothing in the game calls it: marks the level as played with a booster.</summary>
+    public void NotifyBoosterUsed() => Quests.MarkBoosterUsed();
+
+    /// <inheritdoc cref="LevelStartBoosters.GetOrCreateTopmostOverlayCanvas"/>
+    public static Canvas GetOrCreateTopmostOverlayCanvas() => LevelStartBoosters.GetOrCreateTopmostOverlayCanvas();
+
+    /// <inheritdoc cref="LevelStartBoosters.ScreenToOverlayLocal"/>
+    public static Vector2 ScreenToOverlayLocal(Vector2 screen, Canvas overlayCanvas) => LevelStartBoosters.ScreenToOverlayLocal(screen, overlayCanvas);
+
+    // ---- the block count and the ends ----
+
+    /// <summary>One more block on the board (the board builder, once per block it builds).</summary>
+    public void RegisterBlock() => End.RegisterBlock();
+
+    /// <summary>
+    /// <paramref name="numOfBlock"/> blocks have left the board (the exit effect when it ends, the hammer, the
+    /// rockets). Every listener hears it, whatever the state of the level, and the count always goes down: an exit
+    /// that finishes after a loss still counts, and when it was the last one the win is decided at the revive.
+    /// </summary>
+    public void BlockExited(int numOfBlock)
     {
-        foreach (var panel in new[] { settingPanel, retryPanel })
-            if (panel.Exists() && panel.GameObject.ActiveInHierarchy && !panel.IsClosing) panel.Hide();
+        OnBlockExited?.Invoke();
+        End.CountExits(numOfBlock);
     }
 
-    /// <summary>After a revive the gameplay buttons are back, each booster as its unlock level gives it.</summary>
-    private void RestoreButtonsAfterRevive()
-    {
-        SetGameplayButtonsInteractable(true);
-        RefreshBoosterButtons();
-    }
+    /// <inheritdoc cref="LevelEnd.BombExploded"/>
+    public void BombExplored() => End.BombExploded();
+
+    /// <inheritdoc cref="LevelEnd.AddTimeAndContinue"/>
+    public void AddTimeAndContinue(int extraSeconds, bool unpauseTimeScale) => End.AddTimeAndContinue(extraSeconds, unpauseTimeScale);
+
+    public void Add20sAndContinue() => AddTimeAndContinue(20, true);
+
+    /// <inheritdoc cref="LevelEnd.AddTimeToAllBombsAndContinue"/>
+    public void AddTimeToAllBombsAndContinue(int extraSeconds, bool unpauseTimeScale) => End.AddTimeToAllBombsAndContinue(extraSeconds, unpauseTimeScale);
+
+    /// <summary>Nothing in the game calls it.</summary>
+    public void Add20sToAllBombsAndContinue() => AddTimeToAllBombsAndContinue(20, true);
+
+    /// <summary>Nothing in the game calls it: an empty board, a cleared clock, the level neither lost nor won.</summary>
+    public void ResetGame() => End.Reset();
 }

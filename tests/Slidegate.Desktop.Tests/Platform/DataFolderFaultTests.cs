@@ -158,7 +158,7 @@ public sealed class DataFolderFaultTests : IDisposable
         try
         {
             await WaitForLogAsync(Path.Combine(_data, DataFolder.LogFileName), "[Desktop] Scene", first);
-            Directory.Delete(_data, recursive: true);
+            RemoveUnderTheGame(_data);
 
             await WaitUntilAsync(() => File.Exists(settings), first, "the save was never written again");
             Assert.Equal(3, SettingsData.FromJson(File.ReadAllText(settings)).Ints["CurrentLevel"]);
@@ -183,7 +183,7 @@ public sealed class DataFolderFaultTests : IDisposable
         try
         {
             await WaitForLogAsync(Path.Combine(_data, DataFolder.LogFileName), "[Desktop] Scene", first);
-            Directory.Delete(_data, recursive: true);
+            RemoveUnderTheGame(_data);
             File.WriteAllText(_data, "a file where the folder was");
 
             await WaitUntilAsync(() => { lock (errors) return errors.ToString().Contains("was removed and cannot be made again"); }, first,
@@ -197,6 +197,17 @@ public sealed class DataFolderFaultTests : IDisposable
             File.Delete(_data);
             Directory.CreateDirectory(_data);
         }
+    }
+
+    /// <summary>
+    /// Takes the folder away from under the running game. It is renamed first, in one step, and emptied afterwards: a
+    /// recursive delete in place races the game, which may make a file in it between the delete's listing and its end.
+    /// </summary>
+    private static void RemoveUnderTheGame(string folder)
+    {
+        var gone = folder + ".removed";
+        Directory.Move(folder, gone);
+        Directory.Delete(gone, recursive: true);
     }
 
     private static async Task WaitUntilAsync(Func<bool> condition, Process game, string failure)

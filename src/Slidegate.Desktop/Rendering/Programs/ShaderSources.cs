@@ -126,9 +126,10 @@ internal static class ShaderSources
     /// <summary>
     /// The crystal block: an inside colour seen through glossy facets. The renderer's world box (centre and half
     /// size) lets each face shade by where it is on the piece: a top face bright with a gloss streak toward its far
-    /// left corner, sides deepening toward the board, light catching on the bevels. Then a sky reflection and rim
-    /// at grazing angles, a highlight, a few slow glints (small soft stars on each face) and, for marked blocks, stars
-    /// projected on the three world planes.
+    /// left corner, sides deepening toward the board. Then a sky reflection and rim
+    /// at grazing angles, a highlight, the top face's rim (its bevels) in a deep shade of the colour so each block's
+    /// outline reads where it touches another, a few slow glints (small soft stars on each face) and, for marked
+    /// blocks, stars projected on the three world planes.
     /// </summary>
     public const string Crystal = """
         uniform sampler2D texture0;
@@ -184,11 +185,7 @@ internal static class ShaderSources
             color += insideFg * lightColor * pow(facing, 4.0) * 0.15;
             color += inside * emissionBoost * 0.2 + emission;
 
-            // Bevels (normals off every axis) catch the light: bright on the upper ones.
             vec3 an = abs(n);
-            float bevel = smoothstep(0.18, 0.27, 1.0 - max(an.x, max(an.y, an.z)));
-            float upper = smoothstep(-0.1, 0.4, n.y);
-            color = mix(color, mix(inside, vec3(1.0), 0.55), bevel * upper * 0.8 * max(specularIntensity, 0.25));
 
             // A gloss streak across the top face near its far left corner (far is -z in this frame).
             float corner = (-rel.x - rel.z) * 0.5;
@@ -199,6 +196,12 @@ internal static class ShaderSources
             vec3 sky = skyReflection(n, v);
             color += mix(inside * sky, sky, sky.g * sky.g) * reflectionStrength * (0.04 + 0.35 * rim) * (1.0 - top * 0.6);
             color += lightColor * highlight(n, v, 24.0) * specularIntensity * 0.6;
+
+            // The rim of the top face (its 45° bevels, normals off every axis) is a deep shade of the block's
+            // colour, whatever it mirrors: every block's outline reads at a glance, also where it touches another
+            // block of its colour.
+            float bevel = smoothstep(0.25, 0.285, 1.0 - max(an.x, max(an.y, an.z)));
+            color = mix(color, inside * 0.3, bevel * 0.9);
 
             if (sparkleIntensity > 0.0)
             {

@@ -1,8 +1,9 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
+using Slidegate.Game.Board.Backend;
 using Slidegate.Game.Board.Dragging;
-using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Framing;
+using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
@@ -12,15 +13,16 @@ namespace Slidegate.Game.Board.Building;
 
 /// <summary>
 /// The board builder of the level scene. At the scene's first frame it loads the current level from the packaged
-/// level document, builds the floor, the walls and the gates, and frames the camera; afterwards the rest of the board finds
-/// the level's records here. Board objects are root objects of the scene.
+/// level document, builds the board and frames the camera; afterwards the rest of the board finds the level's records
+/// here. Board objects are root objects of the scene. It wires its parts and keeps their named operations: reading
+/// and checking the level (<see cref="LevelLoad"/>), building the board (<see cref="BoardBuilder"/>), the looks of
+/// gates and blocks (<see cref="BoardLooks"/>), chain locks (<see cref="ChainLocks"/>), the level-1 hand
+/// (<see cref="LevelOneHand"/>) and the level's drag switch (<see cref="DragSwitch"/>).
 /// </summary>
 [ExecutionOrder(ExecutionOrders.BoardBuilder)]
-public sealed partial class MapGenerator : Behaviour
+public sealed class MapGenerator : Behaviour
 {
     public const string DefaultMapFileName = "lv13-16";
-
-    private const string ParseErrorText = "Không parse được JSON hoặc levels null";
 
     /// <summary>A block template under the name the level document uses for it.</summary>
     public sealed class NamedPrefab
@@ -34,14 +36,16 @@ public sealed partial class MapGenerator : Behaviour
     /// <summary>The board builder of the scene; each new one takes the place of the last.</summary>
     public static MapGenerator? Instance => s_instance.OrNone();
 
-    // Templates (set by the scene).
-    public Template? floorPrefab;
-    public Template? wallPrefab;
-    public Template? cornerPrefab;
-    public Template? wallCornerPrefab;
-    public Template? gate1Prefab;
-    public Template? gate2Prefab;
-    public Template? gate3Prefab;
+    private readonly BoardLooks _looks = new();
+    private readonly BoardBuilder _board;
+    private readonly ChainLocks _chains;
+    private LevelOneHand? _hand;
+
+    public MapGenerator()
+    {
+        _board = new BoardBuilder(_looks, DragSwitch);
+        _chains = new ChainLocks(StartRoutine);
+    }
 
     public string mapFileName = DefaultMapFileName;
 
@@ -61,20 +65,8 @@ public sealed partial class MapGenerator : Behaviour
     public string? difficulty;
     public int timeLimitInSeconds;
 
-    private readonly Dictionary<string, Template> blockPrefabMap = new(StringComparer.Ordinal);
-
-    /// <summary>The one property block that colouring fills and applies renderer by renderer.</summary>
-    internal static MaterialPropertyBlock? s_Mpb;
-
-    /// <summary>The level-1 hand hint and its running animation.</summary>
-    public RectTransform? handTooltip;
-    internal Tween? handTween;
-
     public int rows;
     public int cols;
-
-    // Every board object this builder made, so that a rebuild can take the old board away.
-    private readonly List<GameObject> _boardObjects = [];
 
     public int MapLevel => mapLevel;
 
@@ -82,21 +74,113 @@ public sealed partial class MapGenerator : Behaviour
     public DragSwitch DragSwitch { get; } = new();
 
     /// <summary>Block templates by lower-cased name; the first entry of a name wins.</summary>
-    internal IReadOnlyDictionary<string, Template> BlockPrefabMap => blockPrefabMap;
+    internal IReadOnlyDictionary<string, Template> BlockPrefabMap => _board.BlockTemplates;
+
+    private LevelOneHand Hand => _hand ??= GetComponent<LevelOneHand>() ?? GameObject.AddComponent<LevelOneHand>();
+
+#pragma warning disable IDE1006 // the settings keep the names the scene sets them by; the parts that use them own them
+    // Templates of the board pieces.
+    public Template? floorPrefab { get => _board.floorPrefab; set => _board.floorPrefab = value; }
+    public Template? wallPrefab { get => _board.wallPrefab; set => _board.wallPrefab = value; }
+    public Template? cornerPrefab { get => _board.cornerPrefab; set => _board.cornerPrefab = value; }
+    public Template? wallCornerPrefab { get => _board.wallCornerPrefab; set => _board.wallCornerPrefab = value; }
+    public Template? gate1Prefab { get => _board.gate1Prefab; set => _board.gate1Prefab = value; }
+    public Template? gate2Prefab { get => _board.gate2Prefab; set => _board.gate2Prefab = value; }
+    public Template? gate3Prefab { get => _board.gate3Prefab; set => _board.gate3Prefab = value; }
+
+    /// <summary>Ice of frozen gates and blocks.</summary>
+    public Material? iceOverlayMaterial { get => _looks.iceOverlayMaterial; set => _looks.iceOverlayMaterial = value; }
+
+    // The star overlay of marked gates.
+    public Material? gateMarkedTemplate { get => _looks.gateMarkedTemplate; set => _looks.gateMarkedTemplate = value; }
+    public Texture? starOverlayTex { get => _looks.starOverlayTex; set => _looks.starOverlayTex = value; }
+    public Vector2 starTiling { get => _looks.starTiling; set => _looks.starTiling = value; }
+    public Vector2 starOffset { get => _looks.starOffset; set => _looks.starOffset = value; }
+    public float starStrength { get => _looks.starStrength; set => _looks.starStrength = value; }
+    public Color starEmissionColor { get => _looks.starEmissionColor; set => _looks.starEmissionColor = value; }
+    public float starEmissionStrength { get => _looks.starEmissionStrength; set => _looks.starEmissionStrength = value; }
+
+    /// <summary>Materials of a block's chain, lock and key meshes (objects named "default" under those parts).</summary>
+    public Material? chainDefaultMaterial { get => _looks.chainDefaultMaterial; set => _looks.chainDefaultMaterial = value; }
+    public Material? lockMaterial { get => _looks.lockMaterial; set => _looks.lockMaterial = value; }
+    public Material? keyMaterial { get => _looks.keyMaterial; set => _looks.keyMaterial = value; }
+
+    // Star overlay of marked blocks.
+    public float blockStarWorldScale { get => _looks.blockStarWorldScale; set => _looks.blockStarWorldScale = value; }
+    public float blockStarBlend { get => _looks.blockStarBlend; set => _looks.blockStarBlend = value; }
+    public float blockStarStrength { get => _looks.blockStarStrength; set => _looks.blockStarStrength = value; }
+
+    /// <summary>The key of the builder's own flight, which nothing in the game uses; its timing is the scene's key flights'.</summary>
+    public Template? keyPrefab { get => _chains.keyPrefab; set => _chains.keyPrefab = value; }
+
+    /// <summary>The particle effect of a breaking chain; without it the parts just disappear.</summary>
+    public Template? chainBreakEffectPrefab { get => _chains.chainBreakEffectPrefab; set => _chains.chainBreakEffectPrefab = value; }
+
+    /// <summary>Height of the burst above the top of the chain.</summary>
+    public float chainVfxYOffset { get => _chains.chainVfxYOffset; set => _chains.chainVfxYOffset = value; }
+
+    /// <summary>The level-1 hand hint and its running animation.</summary>
+    public RectTransform? handTooltip { get => Hand.hand; set => Hand.hand = value; }
+    internal Tween? handTween => Hand.tween;
+#pragma warning restore IDE1006
+
+    // ---- names of the board's parts ----
+
+    /// <summary>Name of the collision box of a wall, pillar or gateless rim cell.</summary>
+    public const string WallColliderName = "WallCollider";
+
+    /// <summary>Name of a gate's arrow part, its one white part.</summary>
+    public const string kGateWhiteChildPrefix = "A_short_triangular_pr_0725102018_generate";
+
+    public const string GateTag = "Gate";
+    public const string GateCounterName = "Counter";
+    public const string GateBodyName = "default";
+
+    /// <summary>Emission strength of a gate's colour, at build and when it thaws.</summary>
+    public const float GateEmissionBoost = 0.1f;
+
+    public const float BlockEmissionBoost = BoardBuilder.BlockEmissionBoost;
+    public const float BlockMinSparkle = BoardBuilder.BlockMinSparkle;
+
+    /// <summary>Only materials whose shader name contains this (case-sensitive) are crystal-coloured.</summary>
+    public const string CrystalShaderMarker = BoardLooks.CrystalShaderMarker;
+
+    public const float SparkleSpeed = BoardLooks.SparkleSpeed;
+    public const int ChainBreakParticles = ChainLocks.ChainBreakParticles;
+
+    /// <summary>The wait of a chain break without an effect.</summary>
+    public const float ChainBreakBareSeconds = ChainLocks.ChainBreakBareSeconds;
+
+    // Shader property names the colouring writes; the shader tables own them.
+    public const string ID_ZTestMode = BoardShaders.ZTestMode;
+    public const string ID_BaseColor = BoardShaders.BaseColor;
+    public const string ID_Color = BoardShaders.Color;
+    public const string ID_EmissionColor = BoardShaders.EmissionColor;
+    public const string ID_BaseMap = BoardShaders.BaseMap;
+    public const string ID_MainTex = BoardShaders.MainTex;
+    public const string ID_Smoothness = BoardShaders.Smoothness;
+    public const string ID_OverlayTex = BoardShaders.OverlayTex;
+    public const string ID_OverlayTiling = BoardShaders.OverlayTiling;
+    public const string ID_OverlayOffset = BoardShaders.OverlayOffset;
+    public const string ID_OverlayStrength = BoardShaders.OverlayStrength;
+
+    /// <summary>Gate colours by lower-case colour name; components above 1 are HDR intensities.</summary>
+    public static readonly IReadOnlyDictionary<string, Color> GateColorHDR = BoardColors.Gate;
+
+    /// <summary>The inside colour of a block's crystal by lower-case colour name (alpha 0 throughout).</summary>
+    public static readonly IReadOnlyDictionary<string, Color> kBlockColorMap = BoardColors.BlockCrystal;
+
+    /// <summary>Name the log and the checks give a level that came from the backend.</summary>
+    internal const string BackendLevelName = "from the backend";
+
+    // Wall and gate boxes reach from the floor tiles' bottom (y −0.2) to the walls' top (0.5).
+    internal const float CellColliderHeight = BoardBuilder.CellColliderHeight;
+    internal const float CellColliderCentreY = BoardBuilder.CellColliderCentreY;
 
     protected override void Awake()
     {
         s_instance = this;
-        s_Mpb ??= new MaterialPropertyBlock();
-        foreach (var entry in blockPrefabs)
-        {
-            if (entry is null || string.IsNullOrWhiteSpace(entry.name) || entry.prefab is null)
-            {
-                Log.Warning("[MapGenerator] A block template entry has no name or no template; ignored.");
-                continue;
-            }
-            blockPrefabMap.TryAdd(entry.name.ToLowerInvariant(), entry.prefab);
-        }
+        _board.AddBlockTemplates(blockPrefabs);
     }
 
     protected override void Start()
@@ -124,9 +208,7 @@ public sealed partial class MapGenerator : Behaviour
     public void LoadNextMap()
     {
         if (!LoadMapData()) return;
-        foreach (var child in Transform.Children.ToArray()) Destroy(child.GameObject);
-        foreach (var piece in _boardObjects) Destroy(piece);
-        _boardObjects.Clear();
+        _board.Clear(Transform);
         BuildBoard();
         if (Camera.Main is { } main) FrameCamera(main, ReloadZoom(DeviceUtils.IsTabletLike()));
     }
@@ -138,10 +220,7 @@ public sealed partial class MapGenerator : Behaviour
     /// <summary>The zoom of a rebuild: tablets 0.6, else 1.</summary>
     public static float ReloadZoom(bool tabletLike) => tabletLike ? 0.6f : 1f;
 
-    /// <summary>
-    /// Loads the current level into the level fields. The level is checked as a whole first, so a level that fails
-    /// leaves every field (and the board) as it was.
-    /// </summary>
+    /// <summary>Loads the current level into the level fields; a level that fails leaves every field (and the board) as it was.</summary>
     private bool LoadMapData()
     {
         mapLevel = CurrentLevel();
@@ -152,46 +231,15 @@ public sealed partial class MapGenerator : Behaviour
             Log.Error("Không tìm thấy file JSON");
             return false;
         }
+        var level = LevelLoad.FromDocument(text, mapFileName, mapLevel, Log.Error, Log.Warning,
+            record => DailyQuestManager.Instance?.ReportLevelHasFreezeGate(record));
+        if (level is null) return false;
 
-        var document = LevelDocument.For(text);
-        if (document.Problem is { } documentProblem)
-        {
-            Log.Error(ParseErrorText);
-            Log.Warning($"[MapGenerator] \"{mapFileName}\": {documentProblem}; nothing built.");
-            return false;
-        }
-
-        // Past the last packaged level the player's number stays, and a packaged level is replayed.
-        var key = PackagedLevels.KeyFor(document.Difficulties, mapLevel);
-        var level = document.Read(key, out var levelProblem);
-        if (levelProblem is not null)
-        {
-            Log.Error(ParseErrorText);
-            Log.Warning($"[MapGenerator] Level {key}: {levelProblem}; nothing built.");
-            return false;
-        }
-        if (level is null)
-        {
-            Log.Error($"[MapGenerator] Không tìm thấy level {key} trong \"{mapFileName}\"");
-            return false;
-        }
-        DailyQuestManager.Instance?.ReportLevelHasFreezeGate(level);
-
-        if (LevelDocumentCheck.FindGridProblem(level.grid_map) is { } gridProblem)
-        {
-            Log.Error(ParseErrorText);
-            Log.Warning($"[MapGenerator] Level {key}: {gridProblem}; nothing built.");
-            return false;
-        }
-        var grid = level.grid_map!;
-        var usableGates = LevelDocumentCheck.UsableGates(level.gates, grid, key, Log.Warning);
-        var usableBlocks = LevelDocumentCheck.UsableBlocks(level.blocks, grid, key, Log.Warning);
-
-        gridMap = grid;
-        gates = usableGates;
-        blocks = usableBlocks;
-        difficulty = level.difficulty;
-        timeLimitInSeconds = level.time_limit_in_seconds;
+        gridMap = level.Grid;
+        gates = level.Gates;
+        blocks = level.Blocks;
+        difficulty = level.Difficulty;
+        timeLimitInSeconds = level.TimeLimitInSeconds;
         // The level's own limit replaces the controller's default (the controller starts first).
         GameManager.Instance?.StartTimerPaused(timeLimitInSeconds);
 
@@ -199,7 +247,7 @@ public sealed partial class MapGenerator : Behaviour
         return true;
     }
 
-    private int CurrentLevel()
+    private static int CurrentLevel()
     {
         if (LevelManager.Instance is { } levels) return levels.GetCurrentLevel();
         Log.Warning("[MapGenerator] No LevelManager in the scene; using the stored level.");
@@ -233,80 +281,13 @@ public sealed partial class MapGenerator : Behaviour
         if (sprite is not null) backgroundPanel.Sprite = sprite;
     }
 
-    /// <summary>Floor, walls, gates and blocks from the loaded level, and the board size.</summary>
+    /// <summary>The board of the loaded level, and its size.</summary>
     private void BuildBoard()
     {
         var map = gridMap!;
-        GenerateFloor(map);
-        GenerateWall(map);
-        var gateCells = GenerateGates(map, gates);
-        GenerateWallColliders(map, gateCells);
         rows = map.Length;
         cols = map[0].Length;
-        GenerateBlocks(blocks, rows, cols);
-        WriteMapSizeIntoBlocks(rows, cols);
-    }
-
-    /// <summary>One floor tile on every cell holding exactly 0.</summary>
-    private void GenerateFloor(int[][] map)
-    {
-        int mapRows = map.Length, mapCols = map[0].Length;
-        for (var r = 0; r < mapRows; r++)
-            for (var c = 0; c < mapCols; c++)
-                if (map[r][c] == GridValue.Floor)
-                    Place(floorPrefab!, BoardCoordinates.CellCenter(r, c, mapRows, mapCols, BoardCoordinates.FloorHeight), 0f, null);
-    }
-
-    private void GenerateWall(int[][] map)
-    {
-        var missing = new HashSet<BoardPieceKind>();
-        foreach (var piece in WallRules.Pieces(map))
-        {
-            var template = piece.Kind switch
-            {
-                BoardPieceKind.Wall => wallPrefab,
-                BoardPieceKind.Corner => cornerPrefab,
-                _ => wallCornerPrefab,
-            };
-            if (template is null)
-            {
-                if (missing.Add(piece.Kind)) Log.Warning($"[MapGenerator] No template for {piece.Kind} pieces; they are left out.");
-                continue;
-            }
-            Place(template, piece.Position, piece.TurnDegrees, piece.Scale);
-        }
-    }
-
-    /// <summary>Name of the collision box of a wall or pillar cell.</summary>
-    public const string WallColliderName = "WallCollider";
-
-    /// <summary>
-    /// Walls, pillars and every rim cell without a built gate stop blocks at their cells' exact bounds: one box per
-    /// cell on the "Wall" layer.
-    /// </summary>
-    private void GenerateWallColliders(int[][] map, IReadOnlySet<GridPoint> builtGateCells)
-    {
-        int mapRows = map.Length, mapCols = map[0].Length;
-        foreach (var cell in WallRules.StopCells(map, builtGateCells))
-        {
-            var go = new GameObject(WallColliderName) { Layer = BoardLayers.Wall };
-            go.Transform.Position = BoardCoordinates.CellCenter(cell.Y, cell.X, mapRows, mapCols, CellColliderCentreY);
-            go.AddComponent<BoxCollider>().Size = new Vector3(1f, CellColliderHeight, 1f);
-            _boardObjects.Add(go);
-        }
-    }
-
-    // Wall and gate boxes reach from the floor tiles' bottom (y −0.2) to the walls' top (0.5).
-    internal const float CellColliderHeight = 0.7f;
-    internal const float CellColliderCentreY = 0.15f;
-
-    private GameObject Place(Template template, Vector3 position, float turnDegrees, Vector3? scale)
-    {
-        var go = Instantiate(template, position, Quaternion.Identity);
-        if (turnDegrees != 0f) go.Transform.Rotate(new Vector3(0f, turnDegrees, 0f), Space.Self);
-        if (scale is { } s) go.Transform.LocalScale = s;
-        _boardObjects.Add(go);
-        return go;
+        _board.Build(map, gates, blocks);
     }
 
     private void FrameCamera(Camera camera, float zoom)
@@ -319,50 +300,53 @@ public sealed partial class MapGenerator : Behaviour
         fitter.FitByGrid(rows, cols, 1f);
     }
 
+    // ---- the backend path ----
+
+    /// <summary>
+    /// Asks the level service for the latest map and builds it in place of the board. Nothing in the game calls it;
+    /// levels come from the packaged document.
+    /// </summary>
+    internal void LoadMapDataFromApi()
+    {
+        if (MapService.Instance is not { } service)
+        {
+            Log.Warning("[MapGenerator] No MapService; no map requested.");
+            return;
+        }
+        StartRoutine(service.GetMap(OnBackendLevel, message => Log.Error("❌ Lỗi khi tải bản đồ từ API: " + message)));
+    }
+
+    /// <summary>A received level passes the same checks as a packaged one; its difficulty and time limit are not used.</summary>
+    private void OnBackendLevel(LevelData? record)
+    {
+        if (record is null)
+        {
+            Log.Error("LevelData trả về null từ API.");
+            return;
+        }
+        if (LevelLoad.FromRecord(record, BackendLevelName, Log.Warning) is not { } level) return;
+        gridMap = level.Grid;
+        gates = level.Gates;
+        blocks = level.Blocks;
+
+        if (Camera.Main is { } main)
+        {
+            var columns = record.grid_size?.cols ?? level.Grid[0].Length;
+            main.Transform.Position = new Vector3(0f, 2f * columns, -0.5f * level.Grid.Length);
+        }
+        Log.Info(JsonData.ToJson(new LevelObjectWrapper(record), indented: true));
+
+        _board.Clear(Transform);
+        BuildBoard();
+    }
+
+    // ---- the level-1 hand ----
+
     /// <summary>
     /// The level-1 hint: a hand that moves from a yellow block to the first yellow gate and back, again and again.
     /// It needs the hand element, a yellow block on the board and a yellow gate.
     /// </summary>
-    public void ShowHandTooltip()
-    {
-        if (!handTooltip.Exists())
-        {
-            Log.Warning("❌ Chưa gán RectTransform handTooltip");
-            return;
-        }
-        var block = FindObjectsByType<MobileDraggableBlock>()
-            .FirstOrDefault(b => string.Equals(b.blockColor, "yellow", StringComparison.Ordinal));
-        var gate = FirstYellowGate();
-        if (block is null || gate is null)
-        {
-            Log.Warning("❌ Không tìm thấy block hoặc gate yellow");
-            return;
-        }
-        if (Camera.Main is not { } camera)
-        {
-            Log.Warning("[MapGenerator] No main camera; no hand hint.");
-            return;
-        }
-
-        var lift = Vector3.UnitY * HandLift;
-        var start = ToVector2(camera.WorldToViewportPoint(block.Transform.Position + lift));
-        var end = ToVector2(camera.WorldToViewportPoint(BlockExitCheck.GetWorldCenterFromGateCells(gate.cells, cols, rows) + lift));
-
-        var hand = handTooltip;
-        hand.GameObject.SetActive(true);
-        hand.SetAnchors(start, start);
-        hand.AnchoredPosition = Vector2.Zero;
-
-        // The hand points with its top edge: bring the end down by half its height so that it rests on the gate.
-        var rootHeight = hand.Transform.Root.GameObject.GetComponent<RectTransform>()?.Rect.Height ?? 0f;
-        if (rootHeight > 0f) end.Y -= 0.5f * hand.Rect.Height / rootHeight;
-
-        handTween?.Kill();
-        handTween = hand.AnchorsTo(end, HandSeconds)
-            .WithEase(Ease.InOutSine)
-            .WithLoops(-1, LoopMode.Yoyo)
-            .BoundTo(hand.GameObject);
-    }
+    public void ShowHandTooltip() => Hand.Show(gates, rows, cols);
 
     /// <summary>
     /// After the camera has framed the board again (a resized window): the hand, while it shows, swings again between
@@ -370,17 +354,81 @@ public sealed partial class MapGenerator : Behaviour
     /// </summary>
     public void AimHandTooltipAgain()
     {
-        if (handTooltip.Exists() && handTooltip.GameObject.ActiveSelf && handTween is { IsActive: true }) ShowHandTooltip();
+        if (Hand.IsSwinging) ShowHandTooltip();
     }
 
-    /// <summary>Height above the block and the gate at which the hand points.</summary>
-    private const float HandLift = 0.3f;
+    /// <summary>A block was touched: on level 1 the hand stops and hides.</summary>
+    public void HideHandTooltip()
+    {
+        if (mapLevel == 1) Hand.Hide();
+    }
 
-    private const float HandSeconds = 1.2f;
+    // ---- blocks ----
 
-    private static Vector2 ToVector2(Vector3 v) => new(v.X, v.Y);
+    /// <summary>
+    /// Builds every block record in order on a <paramref name="rows"/> × <paramref name="cols"/> board. A record whose
+    /// template is unknown is left out with a warning (and is not counted).
+    /// </summary>
+    public void GenerateBlocks(Block[]? records, int rows, int cols) => _board.GenerateBlocks(records, rows, cols);
 
-    /// <summary>The first gate record, in document order, whose colour is yellow.</summary>
-    internal Gate? FirstYellowGate() =>
-        gates?.FirstOrDefault(g => string.Equals(g.color?.ToLowerInvariant(), "yellow", StringComparison.Ordinal));
+    /// <summary>An angle in whole degrees rounded to the nearest quarter turn, in 0..270 (exact halves go to the even quarter).</summary>
+    public static int Normalize90(int angle) => BoardBuilder.Normalize90(angle);
+
+    /// <summary>The first effect whose type equals <paramref name="type"/> ignoring case; none for no effects.</summary>
+    public static BlockEffect? FindEffect(BlockEffect[]? effects, string type) => BoardBuilder.FindEffect(effects, type);
+
+    /// <summary>Makes a counter label draw over everything: the overlay text shader, queue 4000, depth test off, sorting 100.</summary>
+    public static void ForceCounterOnTop(Transform? counter) => BoardBuilder.ForceCounterOnTop(counter);
+
+    /// <summary>What a counter label shows: the count, never below zero.</summary>
+    public static string CounterText(int count) => Math.Max(0, count).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // ---- looks ----
+
+    /// <summary>
+    /// Colours a gate: its arrow white, a marked gate's other parts with a fresh star-overlay material, an ordinary
+    /// gate's parts through their property blocks. An unknown colour name leaves the template's colours.
+    /// </summary>
+    public void ApplyGateColor(GameObject? gateObj, string? colorKey, float emissionBoost, bool whitePartEmissive, bool isMarked) =>
+        _looks.ApplyGateColor(gateObj, colorKey, emissionBoost, whitePartEmissive, isMarked);
+
+    /// <summary>Colours every crystal body renderer under <paramref name="obj"/> by the colour table; see <see cref="BoardLooks"/>.</summary>
+    public void ApplyMobileCrystalColors(GameObject? obj, string? colorKey, float emissionBoost, float minSparkle, bool useStarOverlay) =>
+        _looks.ApplyMobileCrystalColors(obj, colorKey, emissionBoost, minSparkle, useStarOverlay);
+
+    /// <summary>Puts the colour texture named by <paramref name="colorKey"/> on every body renderer under <paramref name="obj"/>.</summary>
+    public void ApplyColorBlock(GameObject? obj, string? colorKey) => _looks.ApplyColorBlock(obj, colorKey);
+
+    /// <summary>The packaged colour texture of a lower-case colour name.</summary>
+    public static string ColorTexturePath(string colorKey) => BoardLooks.ColorTexturePath(colorKey);
+
+    /// <summary>Covers a block in ice; the materials it had are kept for the thaw. A block is never iced twice.</summary>
+    public void ApplyFreezeMaterial(GameObject? obj) => _looks.ApplyFreezeMaterial(obj);
+
+    /// <summary>Gives every iced renderer that still exists its materials back.</summary>
+    public void RemoveFreezeMaterial(GameObject? obj) => _looks.RemoveFreezeMaterial(obj);
+
+    /// <summary>Ice as an added layer over the block's own materials. Nothing in the game uses it.</summary>
+    public void ApplyFreezeOverlay(GameObject? obj) => _looks.ApplyFreezeOverlay(obj);
+
+    public void RemoveFreezeOverlay(GameObject? obj) => _looks.RemoveFreezeOverlay(obj);
+
+    // ---- frozen gates and chain locks ----
+
+    /// <summary>After a block has left the board: every frozen gate with a controller counts one exit down.</summary>
+    public void DecreaseAllFrozenGates()
+    {
+        foreach (var gate in GameObject.FindGameObjectsWithTag(GateTag))
+            if (gate.GetComponent<States.FrozenGateController>() is { isFrozen: true } controller)
+                controller.DecreaseCounter();
+    }
+
+    /// <summary>One key has reached <paramref name="b"/>: its chain count drops by one; at zero the chain breaks.</summary>
+    public void DecreaseChainLockFor(MobileDraggableBlock? b) => _chains.DecreaseChainLockFor(b);
+
+    /// <summary>Lowers every chained block by one at once, without flights, bursts or logs. Nothing in the game calls it.</summary>
+    public void DecreaseAllChainLocks() => _chains.DecreaseAllChainLocks();
+
+    /// <summary>A key flight with the scene's key-flight settings, without a callback. Nothing in the game calls it.</summary>
+    public void SpawnAndFlyKey(Transform? from, Transform? to) => _chains.SpawnAndFlyKey(from, to);
 }

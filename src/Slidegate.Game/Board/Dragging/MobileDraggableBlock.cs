@@ -13,10 +13,12 @@ namespace Slidegate.Game.Board.Dragging;
 /// The component on every block of the board. It holds what the board builder hands it (colour, board size,
 /// movement axes, marked and key flags, freeze and chain counts), reads the touches every frame and lets one block at
 /// a time follow one finger in collision-tested steps; on release the block snaps to a cell and asks the exit rules
-/// whether it leaves. It owns the drag state all blocks share, the drag highlight, the tap vibration and the thaw of
-/// frozen blocks when others leave. Partial: touches in <c>.Touch</c>, movement and footprint in <c>.Movement</c>.
+/// whether it leaves. It holds the drag highlight and the thaw of frozen blocks when others leave, and answers for the
+/// level's drag switch that all its blocks share. Its parts: the drag by a finger (<see cref="BlockTouchDrag"/>), the stepped movement
+/// (<see cref="BlockStepMovement"/>), the footprint (<see cref="BlockFootprint"/>) and the level's drag switch
+/// (<see cref="DragSwitch"/>); the block wires them and keeps their named operations.
 /// </summary>
-public sealed partial class MobileDraggableBlock : Behaviour
+public sealed class MobileDraggableBlock : Behaviour
 {
     private const float PulseScale = 1.25f;
     private const float PulseSeconds = 0.12f;
@@ -34,13 +36,6 @@ public sealed partial class MobileDraggableBlock : Behaviour
     internal Transform? counterTf;
     internal Vector3 originalScale = Vector3.One;
 
-    // Drag state.
-    internal Vector3 offset;
-    internal Vector3 originalPosition;
-    internal bool isDragging;
-    internal int activeTouchId = -1;
-    internal Camera? mainCam;
-
     /// <summary>Board size, written into every block once all blocks exist.</summary>
     public int mapRows;
     public int mapCols;
@@ -49,19 +44,6 @@ public sealed partial class MobileDraggableBlock : Behaviour
     public float gridSize = 1f;
 
     internal Rigidbody? rb;
-
-    // Per-axis stop state of the stepped movement.
-    internal bool lockX;
-    internal bool lockZ;
-    internal float lockedX;
-    internal float lockedZ;
-    internal int blockDirectionX;
-    internal int blockDirectionZ;
-
-    internal float originalY;
-
-    /// <summary>Height at creation; a dragged block moves at this height.</summary>
-    internal float liftedY;
 
     /// <summary>The highlight of the block's cells, off except while dragging.</summary>
     internal readonly List<MeshOutline> outline = [];
@@ -86,8 +68,8 @@ public sealed partial class MobileDraggableBlock : Behaviour
     internal BlockCollisionChecker? collisionChecker;
     internal BlockExitHandler? exitHandler;
 
-    /// <summary>Every active box collider of the block's tree with its size at creation (the drag shrinks them).</summary>
-    internal readonly Dictionary<BoxCollider, Vector3> originalColliderSizes = [];
+    internal BlockStepMovement? movement;
+    private BlockTouchDrag? _drag;
 
     // The controller whose exit event this block listens to while enabled.
     private ILevelController? _exitSource;
@@ -104,7 +86,15 @@ public sealed partial class MobileDraggableBlock : Behaviour
     public bool IsChained => ChainLockCounter > 0;
 
     /// <summary>A drag of this block is in progress.</summary>
-    public bool IsDragging => isDragging;
+    public bool IsDragging => _drag?.isDragging ?? false;
+
+#pragma warning disable IDE1006 // the drag's and the movement's state under the names the block has always shown them by
+    /// <summary>The finger of the drag in progress; −1 for none.</summary>
+    internal int activeTouchId => _drag?.activeTouchId ?? -1;
+
+    /// <summary>The x axis of the stepped movement is stopped at an obstacle.</summary>
+    internal bool lockX => movement?.lockX ?? false;
+#pragma warning restore IDE1006
 
     /// <summary>The block has passed its exit and is on its way out: it takes no more touches and no second exit.</summary>
     public bool IsLeaving => exitHandler?.HasExited ?? false;
@@ -123,8 +113,6 @@ public sealed partial class MobileDraggableBlock : Behaviour
             counterText = counterTf.GameObject.GetComponent<TextLabel3D>();
             originalScale = counterTf.LocalScale;
         }
-        liftedY = Transform.Position.Y;
-        mainCam = Camera.Main;
         var input = GameObject.World.Input;
         if (!input.TouchInputOn) input.EnableTouchInput();
 
@@ -146,10 +134,11 @@ public sealed partial class MobileDraggableBlock : Behaviour
         statusHandler.OnChainLockChanged += _ => { };
         collisionChecker = new BlockCollisionChecker(GameObject, rb);
         exitHandler = new BlockExitHandler(this, mGenerator);
-
-        foreach (var box in GetComponentsInChildren<BoxCollider>())
-            if (box.Enabled) originalColliderSizes[box] = box.Size;
+        movement = new BlockStepMovement(collisionChecker);
+        _drag = new BlockTouchDrag(this, mGenerator, rb, collisionChecker, movement, autoSnapHandler);
     }
+
+    protected override void Update() => _drag?.Update();
 
     protected override void OnEnable()
     {
@@ -168,9 +157,7 @@ public sealed partial class MobileDraggableBlock : Behaviour
 
     private void ReleaseSharedDragIfHeld()
     {
-        if (DragSwitch.Dragged != this) return;
-        DragSwitch.Dragged = null;
-        LevelController.Find()?.SetGameplayButtonsInteractable(true);
+        if (DragSwitch.Release(this)) LevelController.Find()?.SetGameplayButtonsInteractable(true);
     }
 
     /// <summary>
@@ -258,5 +245,157 @@ public sealed partial class MobileDraggableBlock : Behaviour
             counterTf.LocalScale = originalScale;
             counterTf.GameObject.SetActive(false);
         }
+    }
+
+    // ---- the drag ----
+
+    /// <summary>While dragged, every cell box is this much of its size across (not in height).</summary>
+    public const float DragColliderScale = BlockTouchDrag.DragColliderScale;
+
+    /// <summary>A released block lands only where a box this much larger than its own collider touches no obstacle.</summary>
+    public const float LandingBoxScale = BlockTouchDrag.LandingBoxScale;
+
+    /// <summary>One movement step is this part of a cell.</summary>
+    public const float StepFraction = BlockStepMovement.StepFraction;
+
+    /// <summary>A touch in its Began phase: the block takes the drag when the touch lands on it.</summary>
+    internal void HandleTouchBegin(Touch touch) => _drag?.HandleTouchBegin(touch);
+
+    /// <summary>The dragging finger's Moved or Stationary phase: one stepped, collision-tested move toward the finger.</summary>
+    internal void HandleTouchMove(Touch touch) => _drag?.HandleTouchMove(touch);
+
+    /// <summary>One move step toward a target on the ground (y ignored): axis by axis, then one combined test.</summary>
+    internal void MoveToward(Vector3 target) => _drag?.MoveToward(target);
+
+    /// <summary>The release: snap to the nearest free cell (or back to the start), try to exit, end the drag.</summary>
+    internal void HandleTouchEndOrCancel() => _drag?.HandleTouchEndOrCancel();
+
+    /// <summary>Ends the drag without an exit attempt: the block snaps to the nearest free cell or goes back to its start.</summary>
+    public void ForceCancelDrag() => _drag?.ForceCancelDrag();
+
+    /// <summary>Asks the exit rules whether the block leaves from where it stands.</summary>
+    public void CheckBlockExit() => _drag?.CheckBlockExit();
+
+    /// <summary>
+    /// After each move step: when the block could leave from the cell it is over, and stays over that cell for the
+    /// hold time, it snaps there, its drag ends and it tries the exit.
+    /// </summary>
+    public void TryAutoExitDuringDrag() => _drag?.TryAutoExitDuringDrag();
+
+    /// <summary>Whether a released block may land at <paramref name="pos"/> (no wall, block or gate but its own in the way).</summary>
+    public bool CanMoveTo(Vector3 pos) => _drag?.CanMoveTo(pos) ?? true;
+
+    /// <summary>One axis of a move step of the stepped movement (see <see cref="BlockStepMovement"/>).</summary>
+    public void UpdateAxisMovement(ref Vector3 newPos, Vector3 current, float delta, bool allowAxis, bool isXAxis) =>
+        movement?.UpdateAxisMovement(ref newPos, current, delta, allowAxis, isXAxis, gridSize, mapRows, mapCols);
+
+    // ---- footprint ----
+
+    /// <summary>The centre of the cell nearest to <paramref name="pos"/>, its height kept; exact halves go to the even cell.</summary>
+    public Vector3 SnapToGrid(Vector3 pos) => BlockFootprint.SnapToGrid(pos, mapRows, mapCols);
+
+    /// <summary>The cells under the centres of the block's active colliders, in component order (not de-duplicated).</summary>
+    public List<GridPoint> GetOccupiedCells()
+    {
+        var cells = new List<GridPoint>(4);
+        FillOccupiedCells(cells);
+        return cells;
+    }
+
+    internal void FillOccupiedCells(List<GridPoint> cells) =>
+        BlockFootprint.FillOccupiedCells(collisionChecker?.Colliders, mapRows, mapCols, cells);
+
+    /// <summary>
+    /// The occupied cells on the side facing <paramref name="dir"/>: the smallest column for (−1, 0), the largest for
+    /// (1, 0), the largest row for (0, 1), the smallest for (0, −1); no cells for any other direction.
+    /// </summary>
+    public List<GridPoint> GetEdgeCellsInDirection(GridPoint dir)
+    {
+        var edge = new List<GridPoint>(4);
+        FillEdgeCells(dir, GetOccupiedCells(), edge);
+        return edge;
+    }
+
+    /// <summary><see cref="GetEdgeCellsInDirection"/> from given occupied cells into a list of the caller's (cleared first).</summary>
+    internal static void FillEdgeCells(GridPoint dir, List<GridPoint> occupied, List<GridPoint> edge) =>
+        BlockFootprint.FillEdgeCells(dir, occupied, edge);
+
+    /// <summary>(columns spanned, rows spanned) by the occupied cells; (0, 0) for a block without colliders.</summary>
+    public GridPoint GetBoundingSize() => BlockFootprint.BoundingSize(GetOccupiedCells());
+
+    /// <summary>The world size of an extent of cells, by the block's world scale and cell length (y 0).</summary>
+    public Vector3 ConvertGridSizeToWorldSize(float gridWidth, float gridHeight)
+    {
+        var scale = Transform.LossyScale;
+        return new Vector3(scale.X * gridSize * gridWidth, 0f, scale.Z * gridSize * gridHeight);
+    }
+
+    /// <summary>The direction word of the nearest gate of the block's colour; none without an exit handler.</summary>
+    public string? GetNearestGateDirection() => exitHandler?.GetNearestGateDirection();
+
+    // ---- the level's drag switch ----
+
+    /// <summary>The drag switch of the level the block was built in (its own until the board builder hands it one).</summary>
+    internal DragSwitch DragSwitch { get; set; } = new();
+
+    /// <summary>The switch of the level being played: the board builder's of the current world, none outside a level.</summary>
+    private static DragSwitch? LevelSwitch =>
+        MapGenerator.Instance is { } builder && ReferenceEquals(builder.GameObject.World, World.Current) ? builder.DragSwitch : null;
+
+    /// <summary>Master switch of the level; while it is off no block starts or continues a drag.</summary>
+    public static bool GlobalDragEnabled => LevelSwitch?.Enabled ?? true;
+
+    /// <summary>The block that owns the level's current drag; at most one. Cleared by release, cancel, disable, destroy and the exit effect.</summary>
+    public static MobileDraggableBlock? BlockBeingDragged
+    {
+        get => LevelSwitch?.Dragged;
+        set
+        {
+            if (LevelSwitch is { } drag) drag.Dragged = value;
+        }
+    }
+
+    /// <summary>Dragging on and no block dragged (level start).</summary>
+    public static void ResetDragSystem() => LevelSwitch?.Reset();
+
+    /// <summary>Stores the level's switch; switching it off cancels the drag in progress.</summary>
+    public static void SetGlobalDragEnabled(bool enabled) => LevelSwitch?.SetEnabled(enabled);
+
+    /// <summary>
+    /// The side of <paramref name="blockCenter"/> on which <paramref name="gateCenter"/> lies (cells, x = column, y =
+    /// row): the larger difference decides, "right"/"left" on columns, else "top" for a larger row, "bottom" otherwise.
+    /// </summary>
+    public static string GetGateDirection(GridPoint gateCenter, GridPoint blockCenter)
+    {
+        var dx = gateCenter.X - blockCenter.X;
+        var dy = gateCenter.Y - blockCenter.Y;
+        if (Math.Abs(dx) > Math.Abs(dy)) return dx > 0 ? "right" : "left";
+        return dy > 0 ? "top" : "bottom";
+    }
+
+    /// <summary>The integer mean of the cells (sums divided by the count, truncated); (0, 0) for none.</summary>
+    public static GridPoint GetCenter(IEnumerable<GridPoint>? cells)
+    {
+        if (cells is null) return default;
+        int sx = 0, sy = 0, n = 0;
+        foreach (var c in cells)
+        {
+            sx += c.X;
+            sy += c.Y;
+            n++;
+        }
+        return n == 0 ? default : new GridPoint(sx / n, sy / n);
+    }
+
+    /// <summary>
+    /// The swipe between two screen points as (sx, 0, sy): sx is −1 for a rightward move, +1 for a leftward one;
+    /// sy follows the sign of the vertical move. Zero where a coordinate did not change.
+    /// </summary>
+    public static Vector3 GetSwipeDirection(Vector2 lastTouch, Vector2 currentTouch)
+    {
+        var d = currentTouch - lastTouch;
+        var sx = d.X > 0f ? -1f : d.X < 0f ? 1f : 0f;
+        var sy = d.Y > 0f ? 1f : d.Y < 0f ? -1f : 0f;
+        return new Vector3(sx, 0f, sy);
     }
 }

@@ -25,7 +25,7 @@ public static class BlockTemplates
     /// <summary>Gap between a cell's body and the cell's edge, on sides with no cell of the same block.</summary>
     public const float CellMargin = 0.04f;
 
-    private const float Bevel = 0.05f;
+    private const float Bevel = 0.08f;
 
     /// <summary>Name of the body's one mesh object, under "Body".</summary>
     public const string BodyShape = "Shape";

@@ -1,18 +1,72 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Effects;
+using Slidegate.Game.Board.Exits;
 
 namespace Slidegate.Game.Board.Dragging;
 
-// Touches: the per-frame walk, the begin, move and release of a drag, and the cancel.
-public sealed partial class MobileDraggableBlock
+/// <summary>
+/// One block's drag by one finger: the per-frame walk of the touches, the begin, the stepped moves, the auto-exit
+/// while held still over the exit, the release with its landing and exit attempt, and the cancel. It owns the drag
+/// state (the finger, the offset, where the drag started), the shrunk colliders and the drag highlight; the level's
+/// drag switch says whether a drag may start and which block holds it.
+/// </summary>
+public sealed class BlockTouchDrag
 {
     /// <summary>While dragged, every cell box is this much of its size across (not in height).</summary>
     public const float DragColliderScale = 0.8f;
 
-    protected override void Update()
+    /// <summary>A released block lands only where a box this much larger than its own collider touches no obstacle.</summary>
+    public const float LandingBoxScale = 1.05f;
+
+    private static readonly List<Collider> s_landingHits = [];
+
+    private readonly MobileDraggableBlock block;
+    private readonly MapGenerator? generator;
+    private readonly Rigidbody? rb;
+    private readonly BlockCollisionChecker collisionChecker;
+    private readonly BlockStepMovement movement;
+    private readonly AutoSnapHandler autoSnapHandler;
+    private readonly Func<Vector3, bool> _isPlaceable;
+
+    /// <summary>Every active box collider of the block's tree with its size at creation (the drag shrinks them).</summary>
+    internal readonly Dictionary<BoxCollider, Vector3> originalColliderSizes = [];
+
+    // Drag state.
+    internal Vector3 offset;
+    internal Vector3 originalPosition;
+    internal bool isDragging;
+    internal int activeTouchId = -1;
+    internal Camera? mainCam;
+    internal float originalY;
+
+    /// <summary>Height at creation; a dragged block moves at this height.</summary>
+    internal readonly float liftedY;
+
+    public BlockTouchDrag(MobileDraggableBlock block, MapGenerator? generator, Rigidbody? rb, BlockCollisionChecker collisionChecker,
+        BlockStepMovement movement, AutoSnapHandler autoSnapHandler)
     {
-        if (IsLeaving) return;
+        this.block = block;
+        this.generator = generator;
+        this.rb = rb;
+        this.collisionChecker = collisionChecker;
+        this.movement = movement;
+        this.autoSnapHandler = autoSnapHandler;
+        _isPlaceable = position => collisionChecker.TryGetUnblockedPosition(position, out _);
+        liftedY = block.Transform.Position.Y;
+        mainCam = Camera.Main;
+        foreach (var box in block.GetComponentsInChildren<BoxCollider>())
+            if (box.Enabled) originalColliderSizes[box] = box.Size;
+    }
+
+    private Transform Transform => block.Transform;
+
+    private DragSwitch Switch => block.DragSwitch;
+
+    /// <summary>One frame of touches for the block.</summary>
+    public void Update()
+    {
+        if (block.IsLeaving) return;
         var controller = LevelController.Find();
         if (controller is { isGameEnded: true })
         {
@@ -20,11 +74,11 @@ public sealed partial class MobileDraggableBlock
             if (isDragging) ForceCancelDrag();
             return;
         }
-        if (!DragSwitch.Enabled || IsLockedForDrag) return;
-        var dragged = DragSwitch.Dragged;
-        if (dragged is not null && dragged != this) return;
+        if (!Switch.Enabled || block.IsLockedForDrag) return;
+        var dragged = Switch.Dragged;
+        if (dragged is not null && dragged != block) return;
 
-        var touches = GameObject.World.Input.Touches;
+        var touches = block.GameObject.World.Input.Touches;
         // The finger went away without a release this block saw (touch input switched off, a lost finger).
         if (isDragging && !HasTouch(touches, activeTouchId)) ForceCancelDrag();
 
@@ -51,11 +105,11 @@ public sealed partial class MobileDraggableBlock
     }
 
     /// <summary>A touch in its Began phase: the block takes the drag when the touch lands on it.</summary>
-    internal void HandleTouchBegin(Touch touch)
+    public void HandleTouchBegin(Touch touch)
     {
-        if (!DragSwitch.Enabled || IsLeaving) return;
-        var dragged = DragSwitch.Dragged;
-        if (dragged is not null && dragged != this) return;
+        if (!Switch.Enabled || block.IsLeaving) return;
+        var dragged = Switch.Dragged;
+        if (dragged is not null && dragged != block) return;
         if (MainCamera() is not { } cam) return;
 
         var ray = cam.ScreenPointToRay(touch.Position);
@@ -64,24 +118,25 @@ public sealed partial class MobileDraggableBlock
 
         var controller = LevelController.Find();
         controller?.StartGameOnBlockTouch();
-        HideHandHint();
+        // The level-1 hand stops and hides once a block is touched.
+        MapGenerator.Instance?.HideHandTooltip();
 
         activeTouchId = touch.FingerId;
         isDragging = true;
-        DragSwitch.Dragged = this;
+        Switch.Dragged = block;
         originalPosition = Transform.Position;
         originalY = originalPosition.Y;
 
         controller?.SetGameplayButtonsInteractable(false);
         SetOutline(true);
-        VibrationManager.TapIfEnabled(this);
+        VibrationManager.TapIfEnabled(block);
 
         if (GroundPoint(ray, out var ground)) offset = Transform.Position - ground;
         ShrinkColliders();
     }
 
     /// <summary>The dragging finger's Moved or Stationary phase: one stepped, collision-tested move toward the finger.</summary>
-    internal void HandleTouchMove(Touch touch)
+    public void HandleTouchMove(Touch touch)
     {
         if (MainCamera() is not { } cam) return;
         if (!GroundPoint(cam.ScreenPointToRay(touch.Position), out var ground)) return;
@@ -89,26 +144,27 @@ public sealed partial class MobileDraggableBlock
     }
 
     /// <summary>One move step toward a target on the ground (y ignored): axis by axis, then one combined test.</summary>
-    internal void MoveToward(Vector3 target)
+    public void MoveToward(Vector3 target)
     {
         target = ClampToBoard(target);
         var current = Transform.Position;
         var newPos = current;
-        UpdateAxisMovement(ref newPos, current, target.X - current.X, moveConstraint != MovementConstraint.ZOnly, true);
-        UpdateAxisMovement(ref newPos, current, target.Z - current.Z, moveConstraint != MovementConstraint.XOnly, false);
+        var constraint = block.moveConstraint;
+        block.UpdateAxisMovement(ref newPos, current, target.X - current.X, constraint != MovementConstraint.ZOnly, true);
+        block.UpdateAxisMovement(ref newPos, current, target.Z - current.Z, constraint != MovementConstraint.XOnly, false);
 
-        newPos = collisionChecker!.TryGetUnblockedPosition(newPos, out var adjusted) ? adjusted : current;
+        newPos = collisionChecker.TryGetUnblockedPosition(newPos, out var adjusted) ? adjusted : current;
         Place(new Vector3(newPos.X, liftedY, newPos.Z));
         TryAutoExitDuringDrag();
     }
 
     /// <summary>The release: snap to the nearest free cell (or back to the start), try to exit, end the drag.</summary>
-    internal void HandleTouchEndOrCancel()
+    public void HandleTouchEndOrCancel()
     {
-        var held = DragSwitch.Dragged == this;
+        var held = Switch.Dragged == block;
         SetOutline(false);
         isDragging = false;
-        DragSwitch.Dragged = null;
+        Switch.Dragged = null;
         activeTouchId = -1;
 
         SettleOnGrid();
@@ -120,7 +176,7 @@ public sealed partial class MobileDraggableBlock
     /// <summary>Ends the drag without an exit attempt: the block snaps to the nearest free cell or goes back to its start.</summary>
     public void ForceCancelDrag()
     {
-        var held = DragSwitch.Dragged == this;
+        var held = Switch.Dragged == block;
         if (!isDragging && !held) return;
         SetOutline(false);
         isDragging = false;
@@ -130,12 +186,11 @@ public sealed partial class MobileDraggableBlock
     }
 
     /// <summary>Asks the exit rules whether the block leaves from where it stands.</summary>
-    public void CheckBlockExit() => exitHandler?.TryExit(Transform.Position, OnExitSuccess);
+    public void CheckBlockExit() => block.ExitHandler?.TryExit(Transform.Position, OnExitSuccess);
 
     private void OnExitSuccess()
     {
-        lockX = false;
-        lockZ = false;
+        movement.Unlock();
         isDragging = false;
         activeTouchId = -1;
         SetOutline(false);
@@ -144,14 +199,66 @@ public sealed partial class MobileDraggableBlock
         controller.SetGameplayButtonsInteractable(true);
     }
 
+    /// <summary>
+    /// After each move step: when the block could leave from the cell it is over, and stays over that cell for the
+    /// hold time, it snaps there, its drag ends and it tries the exit.
+    /// </summary>
+    public void TryAutoExitDuringDrag()
+    {
+        if (!isDragging || !generator.Exists())
+        {
+            autoSnapHandler.Reset();
+            return;
+        }
+        if (!BlockExitCheck.CanExitAll(block, generator.gates, generator.gridMap, block.mapRows, block.mapCols))
+        {
+            autoSnapHandler.Reset();
+            return;
+        }
+
+        var candidate = block.SnapToGrid(Transform.Position);
+        if (!autoSnapHandler.TryUpdate(candidate, Time.RealtimeSinceStartup, _isPlaceable, out var shouldSnap) || !shouldSnap) return;
+
+        Place(collisionChecker.TryGetUnblockedPosition(candidate, out var adjusted) ? adjusted : candidate);
+        movement.Unlock();
+        var held = Switch.Dragged == block;
+        isDragging = false;
+        activeTouchId = -1;
+        SetOutline(false);
+        autoSnapHandler.Reset();
+        CheckBlockExit();
+        // Whether or not the block left, its drag is over: a failed exit must not leave it holding the shared drag
+        // with shrunk colliders and the buttons off, or no other block could be touched again.
+        FinishRelease(held && !block.IsLeaving);
+    }
+
+    /// <summary>
+    /// Whether a released block may land at <paramref name="pos"/>: a box 1.05 times the size of the collider on the
+    /// block object itself touches no wall, block or gate but the block's own.
+    /// </summary>
+    public bool CanMoveTo(Vector3 pos)
+    {
+        var own = block.GetComponent<Collider>();
+        if (own is null) return true;
+        var half = own.Bounds.Extents * LandingBoxScale;
+        Physics.SyncTransforms();
+        Physics.OverlapBox(pos, half, s_landingHits, Quaternion.Identity, Physics.AllLayers);
+        foreach (var hit in s_landingHits)
+        {
+            if (IsInMyTree(hit.Transform)) continue;
+            if (hit.GameObject.Layer == BoardLayers.Wall || hit.CompareTag(BoardTags.Block) || hit.CompareTag(MapGenerator.GateTag))
+                return false;
+        }
+        return true;
+    }
+
     /// <summary>Release steps 2 and 3: the snapped cell when the block may land there, else the drag's start.</summary>
     private void SettleOnGrid()
     {
-        var snapped = SnapToGrid(Transform.Position);
+        var snapped = block.SnapToGrid(Transform.Position);
         var landing = new Vector3(snapped.X, originalY, snapped.Z);
         Place(CanMoveTo(landing) ? landing : originalPosition);
-        lockX = false;
-        lockZ = false;
+        movement.Unlock();
     }
 
     /// <summary>
@@ -161,7 +268,7 @@ public sealed partial class MobileDraggableBlock
     private void FinishRelease(bool held)
     {
         RestoreColliders();
-        if (DragSwitch.Dragged == this) DragSwitch.Dragged = null;
+        Switch.Release(block);
         if (!held) return;
         var controller = LevelController.Find();
         if (controller is { isGameEnded: false }) controller.SetGameplayButtonsInteractable(true);
@@ -197,9 +304,10 @@ public sealed partial class MobileDraggableBlock
     private Vector3 ClampToBoard(Vector3 target)
     {
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Z)) return Transform.Position;
+        int mapRows = block.mapRows, mapCols = block.mapCols;
         if (mapCols <= 0 || mapRows <= 0) return target;
-        var halfX = (mapCols * 0.5f + 1f) * gridSize;
-        var halfZ = (mapRows * 0.5f + 1f) * gridSize;
+        var halfX = (mapCols * 0.5f + 1f) * block.gridSize;
+        var halfZ = (mapRows * 0.5f + 1f) * block.gridSize;
         return new Vector3(Math.Clamp(target.X, -halfX, halfX), target.Y, Math.Clamp(target.Z, -halfZ, halfZ));
     }
 
@@ -210,20 +318,9 @@ public sealed partial class MobileDraggableBlock
         return false;
     }
 
-    /// <summary>The level-1 hand stops and hides once a block is touched.</summary>
-    private void HideHandHint()
-    {
-        if (MapGenerator.Instance is not { mapLevel: 1 } builder) return;
-        var hand = builder.handTooltip;
-        if (!hand.Exists() || !hand.GameObject.ActiveInHierarchy) return;
-        builder.handTween?.Kill();
-        Tween.KillTarget(hand);
-        hand.GameObject.SetActive(false);
-    }
-
     private void SetOutline(bool on)
     {
-        foreach (var o in outline)
+        foreach (var o in block.outline)
             if (o.Exists()) o.Enabled = on;
     }
 

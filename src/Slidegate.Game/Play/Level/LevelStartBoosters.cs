@@ -5,14 +5,16 @@ using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Menus;
 using Slidegate.Game.Progress;
 
-namespace Slidegate.Game.Play;
+namespace Slidegate.Game.Play.Level;
 
-// The two level-start boosters chosen on the menu's level panel. Booster 1: a clock flies from the middle of the
-// screen to the clock frame, bursts there and the clock counts up by booster1AddSeconds, all on real time; it spends
-// no stock. Booster 2: one red rocket rises from below the screen to a free block and removes it, for one red-rocket
-// stock. Each deletes its choice when it has run, so a choice applies to one level only; neither counts as a booster
-// use of the level.
-public sealed partial class GameManager
+/// <summary>
+/// The two level-start boosters chosen on the menu's level panel. Booster 1: a clock flies from the middle of the
+/// screen to the clock frame, bursts there and the clock counts up by booster1AddSeconds, all on real time; it spends
+/// no stock. Booster 2: one red rocket rises from below the screen to a free block and removes it, for one red-rocket
+/// stock. Each deletes its choice when it has run, so a choice applies to one level only; neither counts as a booster
+/// use of the level.
+/// </summary>
+internal sealed class LevelStartBoosters(GameManager level)
 {
     public const string TimeBlueName = "TimeBlue";
     public const string TopmostCanvasName = "TopmostUI";
@@ -22,18 +24,13 @@ public sealed partial class GameManager
     public const float AutoRocketSearchSeconds = 3f;
     public const float AutoRocketFlightSeconds = 1.1f;
 
-    // ---- booster 1 (extend time) ----
-    public Template? clockPrefabs;
-    public Template? impact02Prefab;
-    public RectTransform? timeBlue;
-    public int booster1AddSeconds = 5;
-    public float booster1StepSeconds = 0.15f;
+    private static readonly Vector3 Up = Vector3.UnitY;
 
     /// <summary>The two routines start at the controller's first frame, booster 1 first.</summary>
-    private void StartLevelStartBoosters()
+    public void Start()
     {
-        StartRoutine(AutoUseBooster1IfChecked());
-        StartRoutine(AutoUseBooster2IfChecked());
+        level.StartRoutine(AutoUseBooster1IfChecked());
+        level.StartRoutine(AutoUseBooster2IfChecked());
     }
 
     private static void ClearChoice(string key)
@@ -57,21 +54,21 @@ public sealed partial class GameManager
         }
         var endScreen = ScreenPointOf(target);
         var canvas = GetOrCreateTopmostOverlayCanvas();
-        if (clockPrefabs is null)
+        if (level.clockPrefabs is not { } clockPrefab)
         {
             Log.Warning("[GM] Thiếu prefab ClockPrefabs (UI).");
             ClearChoice(LevelPanelBoosterUnlock.KEY_B1);
             yield break;
         }
 
-        var clock = Instantiate(clockPrefabs, canvas.Transform);
+        var clock = EngineObject.Instantiate(clockPrefab, canvas.Transform);
         var rect = RectTransform.Ensure(clock);
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rect.Pivot = new Vector2(0.5f);
         rect.Transform.LocalScale = Vector3.One;
         if (rect.SizeDelta == Vector2.Zero) rect.SizeDelta = new Vector2(100f, 100f);
 
-        var screen = GameObject.World.Screen;
+        var screen = level.GameObject.World.Screen;
         var startLocal = ScreenToOverlayLocal(new Vector2(screen.Width / 2f, screen.Height / 2f), canvas);
         var endLocal = ScreenToOverlayLocal(endScreen, canvas);
         rect.AnchoredPosition = startLocal;
@@ -93,31 +90,37 @@ public sealed partial class GameManager
         }
         rect.AnchoredPosition = endLocal;
         PlayClockLanding(endScreen);
-        Destroy(clock);
+        EngineObject.Destroy(clock);
 
-        for (var i = 0; i < booster1AddSeconds; i++)
+        yield return CountClockUp();
+        ClearChoice(LevelPanelBoosterUnlock.KEY_B1);
+        level.Buttons.UpdateBoosterUI();
+    }
+
+    /// <summary>The clock counts up one second at a time, each second over booster1StepSeconds of real time.</summary>
+    private IEnumerator CountClockUp()
+    {
+        var levelClock = level.Clock;
+        for (var i = 0; i < level.booster1AddSeconds; i++)
         {
-            var from = remainingTime;
-            var to = MathF.Floor(remainingTime) + 1f;
+            var from = levelClock.RemainingTime;
+            var to = MathF.Floor(from) + 1f;
             var dt = 0f;
-            while (remainingTime < to - 0.0001f)
+            while (levelClock.RemainingTime < to - 0.0001f)
             {
                 dt += Time.UnscaledDeltaTime;
-                remainingTime = from + (to - from) * Math.Clamp(booster1StepSeconds > 0f ? dt / booster1StepSeconds : 1f, 0f, 1f);
-                UpdateTimeUI();
+                var step = level.booster1StepSeconds;
+                levelClock.SetRemaining(from + (to - from) * Math.Clamp(step > 0f ? dt / step : 1f, 0f, 1f));
                 yield return null;
             }
-            remainingTime = to;
-            UpdateTimeUI();
+            levelClock.SetRemaining(to);
         }
-        ClearChoice(LevelPanelBoosterUnlock.KEY_B1);
-        UpdateBoosterUI();
     }
 
     /// <summary>The landing burst in front of the camera, under the clock frame.</summary>
     private void PlayClockLanding(Vector2 endScreen)
     {
-        if (impact02Prefab is null) return;
+        if (level.impact02Prefab is not { } prefab) return;
         var at = Vector3.Zero;
         if (Camera.Main is { } cam)
         {
@@ -125,21 +128,21 @@ public sealed partial class GameManager
             var along = Vector3.Dot(ray.Direction, cam.Transform.Forward);
             at = ray.GetPoint((cam.NearClipPlane + 0.2f) / MathF.Max(along, 1e-4f));
         }
-        var fx = Instantiate(impact02Prefab, at, Quaternion.Identity);
+        var fx = EngineObject.Instantiate(prefab, at, Quaternion.Identity);
         ForceParticleSortingOnTop(fx, "UI", TopmostSortingOrder);
         if (fx.GetComponent<ParticleSystem>() is { } ps)
         {
             ps.Play();
-            Destroy(fx, ps.Main.Duration + ps.Main.StartLifetime.ConstantMax + 0.2f);
+            EngineObject.Destroy(fx, ps.Main.Duration + ps.Main.StartLifetime.ConstantMax + 0.2f);
         }
-        else Destroy(fx, 1.5f);
+        else EngineObject.Destroy(fx, 1.5f);
     }
 
     /// <summary>The clock frame: the setting, else the interface element named "TimeBlue".</summary>
     private RectTransform? FindTimeBlueRect()
     {
-        if (timeBlue.Exists()) return timeBlue;
-        return FindObjectsByType<RectTransform>().FirstOrDefault(r => r.GameObject.Name == TimeBlueName && r.GameObject.ActiveInHierarchy);
+        if (level.timeBlue.Exists()) return level.timeBlue;
+        return EngineObject.FindObjectsByType<RectTransform>().FirstOrDefault(r => r.GameObject.Name == TimeBlueName && r.GameObject.ActiveInHierarchy);
     }
 
     /// <summary>Every canvas is a screen overlay whose world space is screen pixels: the element's pivot is its screen point.</summary>
@@ -157,7 +160,7 @@ public sealed partial class GameManager
     public static Canvas GetOrCreateTopmostOverlayCanvas()
     {
         Canvas? best = null;
-        foreach (var canvas in FindObjectsByType<Canvas>())
+        foreach (var canvas in EngineObject.FindObjectsByType<Canvas>())
         {
             if (!canvas.IsRootCanvas || canvas.DrawsBehindScene || !canvas.GameObject.ActiveInHierarchy) continue;
             if (best is null || canvas.SortingOrder > best.SortingOrder) best = canvas;
@@ -187,7 +190,7 @@ public sealed partial class GameManager
         ps.Renderer.SortingOrder = order;
     }
 
-    // ---- booster 2 (red rocket) ----
+    private static void ClearBooster2CheckedPref() => ClearChoice(LevelPanelBoosterUnlock.KEY_B2);
 
     private IEnumerator AutoUseBooster2IfChecked()
     {
@@ -197,7 +200,7 @@ public sealed partial class GameManager
         // The first look may come before the board is built.
         while (timeout > 0f)
         {
-            blocks = FreeBlocks();
+            blocks = BoosterStrike.FreeBlocks();
             if (blocks.Count > 0) break;
             timeout -= Time.UnscaledDeltaTime;
             yield return null;
@@ -213,21 +216,19 @@ public sealed partial class GameManager
             ClearBooster2CheckedPref();
             yield break;
         }
-        UpdateBoosterUI();
-        yield return StartRoutine(LaunchAutoRocketToTarget(target));
+        level.Buttons.UpdateBoosterUI();
+        yield return level.StartRoutine(LaunchAutoRocketToTarget(target));
         ClearBooster2CheckedPref();
     }
 
-    private static void ClearBooster2CheckedPref() => ClearChoice(LevelPanelBoosterUnlock.KEY_B2);
-
     private IEnumerator LaunchAutoRocketToTarget(MobileDraggableBlock target)
     {
-        if (!target.Exists() || rocketPrefab is null) yield break;
-        var screen = GameObject.World.Screen;
-        var start = LaunchPointUnder(new Vector2(screen.Width / 2f, -100f));
+        if (!target.Exists() || level.rocketPrefab is not { } prefab) yield break;
+        var screen = level.GameObject.World.Screen;
+        var start = BoosterStrike.LaunchPointUnder(new Vector2(screen.Width / 2f, -100f));
         var wrapper = new GameObject("AutoRocketWrapper");
         wrapper.Transform.Position = start;
-        var rocket = Instantiate(rocketPrefab, wrapper.Transform);
+        var rocket = EngineObject.Instantiate(prefab, wrapper.Transform);
         rocket.Transform.LocalPosition = Vector3.Zero;
         rocket.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
 
@@ -240,11 +241,11 @@ public sealed partial class GameManager
         wrapper.Transform.MoveAlong([p1, p2, end], AutoRocketFlightSeconds, PathKind.CatmullRom, 10)
             .LookAhead(0.05f)
             .WithEase(Ease.InQuad)
-            .BoundTo(GameObject)
+            .BoundTo(level.GameObject)
             .WhenCompleted(() =>
             {
-                if (target.Exists() && !target.IsLeaving) RemoveBlockByBooster(target, target.Transform.Position + Up * 0.25f);
-                if (wrapper.Exists()) Destroy(wrapper);
+                if (target.Exists() && !target.IsLeaving) level.Strike.RemoveBlock(target, target.Transform.Position + Up * 0.25f);
+                if (wrapper.Exists()) EngineObject.Destroy(wrapper);
                 done = true;
             });
         while (!done) yield return null;

@@ -1,15 +1,211 @@
 using System.Globalization;
 using Slidegate.Engine;
 using Slidegate.Game.Board.Dragging;
+using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.States;
 
 namespace Slidegate.Game.Board.Building;
 
-// Building the blocks: template by name, placement, colours, and the parts that show the special states. Counters
-// and markers are turned back against the block's rotation so that they read the same way on every block.
-public sealed partial class MapGenerator
+/// <summary>
+/// Builds the board of a checked level: floor tiles, wall pieces, the boxes that stop blocks, the gates and the
+/// blocks with the parts that show their special states. It keeps every object it made, so that a rebuild can take
+/// the old board away. Counters and markers are turned back against the block's rotation so that they read the same
+/// way on every block.
+/// </summary>
+public sealed class BoardBuilder(BoardLooks looks, DragSwitch drag)
 {
+    // Templates (set by the scene through the board builder).
+    public Template? floorPrefab;
+    public Template? wallPrefab;
+    public Template? cornerPrefab;
+    public Template? wallCornerPrefab;
+    public Template? gate1Prefab;
+    public Template? gate2Prefab;
+    public Template? gate3Prefab;
+
+    private readonly Dictionary<string, Template> _blockTemplates = new(StringComparer.Ordinal);
+
+    // Every board object this builder made.
+    private readonly List<GameObject> _boardObjects = [];
+
+    /// <summary>Block templates by lower-cased name; the first entry of a name wins.</summary>
+    public IReadOnlyDictionary<string, Template> BlockTemplates => _blockTemplates;
+
+    /// <summary>Keys the block templates by lower-cased name; an entry without a name or a template is ignored.</summary>
+    public void AddBlockTemplates(IEnumerable<MapGenerator.NamedPrefab?> entries)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry is null || string.IsNullOrWhiteSpace(entry.name) || entry.prefab is null)
+            {
+                Log.Warning("[MapGenerator] A block template entry has no name or no template; ignored.");
+                continue;
+            }
+            _blockTemplates.TryAdd(entry.name.ToLowerInvariant(), entry.prefab);
+        }
+    }
+
+    /// <summary>Floor, walls, gates and blocks from a checked level.</summary>
+    public void Build(int[][] map, Gate[]? gates, Block[]? blocks)
+    {
+        GenerateFloor(map);
+        GenerateWall(map);
+        var gateCells = GenerateGates(map, gates);
+        GenerateWallColliders(map, gateCells);
+        int rows = map.Length, cols = map[0].Length;
+        GenerateBlocks(blocks, rows, cols);
+        WriteMapSizeIntoBlocks(rows, cols);
+    }
+
+    /// <summary>Takes away every board object made here (and the children of <paramref name="holder"/>).</summary>
+    public void Clear(Transform holder)
+    {
+        foreach (var child in holder.Children.ToArray()) EngineObject.Destroy(child.GameObject);
+        foreach (var piece in _boardObjects) EngineObject.Destroy(piece);
+        _boardObjects.Clear();
+    }
+
+    /// <summary>One floor tile on every cell holding exactly 0.</summary>
+    private void GenerateFloor(int[][] map)
+    {
+        int mapRows = map.Length, mapCols = map[0].Length;
+        for (var r = 0; r < mapRows; r++)
+            for (var c = 0; c < mapCols; c++)
+                if (map[r][c] == GridValue.Floor)
+                    Place(floorPrefab!, BoardCoordinates.CellCenter(r, c, mapRows, mapCols, BoardCoordinates.FloorHeight), 0f, null);
+    }
+
+    private void GenerateWall(int[][] map)
+    {
+        var missing = new HashSet<BoardPieceKind>();
+        foreach (var piece in WallRules.Pieces(map))
+        {
+            var template = piece.Kind switch
+            {
+                BoardPieceKind.Wall => wallPrefab,
+                BoardPieceKind.Corner => cornerPrefab,
+                _ => wallCornerPrefab,
+            };
+            if (template is null)
+            {
+                if (missing.Add(piece.Kind)) Log.Warning($"[MapGenerator] No template for {piece.Kind} pieces; they are left out.");
+                continue;
+            }
+            Place(template, piece.Position, piece.TurnDegrees, piece.Scale);
+        }
+    }
+
+    /// <summary>
+    /// Walls, pillars and every rim cell without a built gate stop blocks at their cells' exact bounds: one box per
+    /// cell on the "Wall" layer.
+    /// </summary>
+    private void GenerateWallColliders(int[][] map, IReadOnlySet<GridPoint> builtGateCells)
+    {
+        int mapRows = map.Length, mapCols = map[0].Length;
+        foreach (var cell in WallRules.StopCells(map, builtGateCells))
+        {
+            var go = new GameObject(MapGenerator.WallColliderName) { Layer = BoardLayers.Wall };
+            go.Transform.Position = BoardCoordinates.CellCenter(cell.Y, cell.X, mapRows, mapCols, CellColliderCentreY);
+            go.AddComponent<BoxCollider>().Size = new Vector3(1f, CellColliderHeight, 1f);
+            _boardObjects.Add(go);
+        }
+    }
+
+    // Wall and gate boxes reach from the floor tiles' bottom (y −0.2) to the walls' top (0.5).
+    internal const float CellColliderHeight = 0.7f;
+    internal const float CellColliderCentreY = 0.15f;
+
+    private GameObject Place(Template template, Vector3 position, float turnDegrees, Vector3? scale)
+    {
+        var go = EngineObject.Instantiate(template, position, Quaternion.Identity);
+        if (turnDegrees != 0f) go.Transform.Rotate(new Vector3(0f, turnDegrees, 0f), Space.Self);
+        if (scale is { } s) go.Transform.LocalScale = s;
+        _boardObjects.Add(go);
+        return go;
+    }
+
+    /// <summary>
+    /// One gate object per usable record, in document order; records of other widths stay unbuilt. Returns the cells
+    /// the built gates stand on.
+    /// </summary>
+    private HashSet<GridPoint> GenerateGates(int[][] map, Gate[]? gateRecords)
+    {
+        var built = new HashSet<GridPoint>();
+        if (gateRecords is null) return built;
+        var missing = new HashSet<int>();
+        foreach (var gate in gateRecords)
+        {
+            if (gate.cells is null || GateRules.Place(map, gate.cells) is not { } placement) continue;
+            var template = placement.Width switch { 1 => gate1Prefab, 2 => gate2Prefab, _ => gate3Prefab };
+            if (template is null)
+            {
+                if (missing.Add(placement.Width))
+                    Log.Warning($"[MapGenerator] No template for gates {placement.Width} cells wide; they are left out.");
+                continue;
+            }
+            SetUpGate(Place(template, placement.Position, placement.TurnDegrees, null), gate, map);
+            foreach (var cell in gate.cells) built.Add(new GridPoint(cell.c, cell.r));
+        }
+        return built;
+    }
+
+    private void SetUpGate(GameObject go, Gate gate, int[][] map)
+    {
+        go.Tag = MapGenerator.GateTag;
+        AddGateColliders(go, gate, map.Length, map[0].Length);
+        var marked = GateEffectTypes.IsMarked(gate);
+        looks.ApplyGateColor(go, gate.color?.ToLowerInvariant(), MapGenerator.GateEmissionBoost, false, marked);
+
+        // Added once the gate is placed: it takes the gate's place as the one it rises back to.
+        if (go.GetComponent<GateAnimationController>() is null) go.AddComponent<GateAnimationController>();
+        var info = go.GetComponent<GateRuntimeInfo>() ?? go.AddComponent<GateRuntimeInfo>();
+        info.data = gate;
+
+        var freeze = GateEffectTypes.FirstFreeze(gate);
+        var counter = go.Transform.Find(MapGenerator.GateCounterName)?.GameObject;
+        var body = go.Transform.Find(MapGenerator.GateBodyName)?.GameObject.GetComponent<MeshRenderer>();
+        var arrow = go.Transform.Find(MapGenerator.kGateWhiteChildPrefix)?.GameObject;
+
+        arrow?.SetActive(freeze is null);
+        if (freeze is null)
+        {
+            counter?.SetActive(false);
+            return;
+        }
+
+        if (counter is not null)
+        {
+            counter.SetActive(true);
+            if (counter.GetComponentInChildren<TextLabel3D>(includeInactive: true) is { } label)
+            {
+                var material = label.FontMaterial.Copy();
+                material.RenderQueue = TextLabel3D.OverlayRenderQueue;
+                label.FontMaterial = material;
+                label.Text = MapGenerator.CounterText(freeze.counter);
+            }
+        }
+
+        looks.IceGate(go, body, freeze.counter, gate.id);
+    }
+
+    /// <summary>
+    /// One box per gate cell on the cell's exact bounds, on the gate object itself (which stands a quarter cell off
+    /// its cells and is turned), so that the gate's tag, layer and record go with every box.
+    /// </summary>
+    private static void AddGateColliders(GameObject go, Gate gate, int mapRows, int mapCols)
+    {
+        foreach (var cell in gate.cells!)
+        {
+            var centre = BoardCoordinates.CellCenter(cell.r, cell.c, mapRows, mapCols, CellColliderCentreY);
+            var box = go.AddComponent<BoxCollider>();
+            box.Center = go.Transform.InverseTransformPoint(centre);
+            // Square in x and z, so the gate's quarter turns leave it the same.
+            box.Size = new Vector3(1f, CellColliderHeight, 1f);
+        }
+    }
+
     public const float BlockEmissionBoost = 0.6f;
     public const float BlockMinSparkle = 1f;
 
@@ -24,14 +220,14 @@ public sealed partial class MapGenerator
         foreach (var record in records)
         {
             if (record?.name is null || record.pivot is null) continue; // the level check has dropped these already
-            if (!blockPrefabMap.TryGetValue(record.name.ToLowerInvariant(), out var template))
+            if (!_blockTemplates.TryGetValue(record.name.ToLowerInvariant(), out var template))
             {
                 Log.Warning("Block prefab not found: " + record.name);
                 continue;
             }
 
             var position = BoardCoordinates.CellCenter(record.pivot.r, record.pivot.c, rows, cols, BoardCoordinates.BlockHeight);
-            var blockObj = Instantiate(template, position, Rotations.Euler(0f, record.rotate, 0f));
+            var blockObj = EngineObject.Instantiate(template, position, Rotations.Euler(0f, record.rotate, 0f));
             _boardObjects.Add(blockObj);
             controller?.RegisterBlock();
 
@@ -41,7 +237,7 @@ public sealed partial class MapGenerator
             flags.marked = marked;
             flags.colorKey = colorKey;
 
-            ApplyMobileCrystalColors(blockObj, colorKey, BlockEmissionBoost, BlockMinSparkle, marked);
+            looks.ApplyMobileCrystalColors(blockObj, colorKey, BlockEmissionBoost, BlockMinSparkle, marked);
 
             ConfigureBomb(blockObj, record, controller);
             ConfigureLock(blockObj, record);
@@ -49,7 +245,7 @@ public sealed partial class MapGenerator
 
             if (blockObj.GetComponent<MobileDraggableBlock>() is { } block)
             {
-                block.DragSwitch = DragSwitch;
+                block.DragSwitch = drag;
                 block.blockColor = colorKey;
                 block.ConfigureMovementByEffects(record.effects);
                 block.ConfigureFreezeByEffects(record.effects);
@@ -65,7 +261,7 @@ public sealed partial class MapGenerator
     /// <summary>Every draggable block learns the board's size (once all blocks exist).</summary>
     private static void WriteMapSizeIntoBlocks(int rows, int cols)
     {
-        foreach (var block in FindObjectsByType<MobileDraggableBlock>())
+        foreach (var block in EngineObject.FindObjectsByType<MobileDraggableBlock>())
         {
             block.mapRows = rows;
             block.mapCols = cols;
@@ -201,7 +397,7 @@ public sealed partial class MapGenerator
 
         if (freeze is { counter: > 0 })
         {
-            ApplyFreezeMaterial(blockObj);
+            looks.ApplyFreezeMaterial(blockObj);
             counter?.GameObject.SetActive(true);
             if (label is not null) label.Text = freeze.counter.ToString(CultureInfo.InvariantCulture);
             if (counter is not null) SeparateKeyAndCount(blockObj, counter);
@@ -209,13 +405,13 @@ public sealed partial class MapGenerator
         }
         else
         {
-            RemoveFreezeMaterial(blockObj);
+            looks.RemoveFreezeMaterial(blockObj);
             counter?.GameObject.SetActive(false);
         }
     }
 
     // A frozen key block shows its key and its freeze count side by side on its top, the key a little smaller.
-    private const float KeyShift = 0.2f;
+    private const float KeyShift = 0.17f;
     private const float CountShift = 0.23f;
     private const float SharedKeyScale = 0.75f;
     private const float SharedCountScale = 0.8f;

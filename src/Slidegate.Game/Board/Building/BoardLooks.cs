@@ -1,13 +1,162 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board.Exits;
 using Slidegate.Game.Board.Looks;
+using Slidegate.Game.Board.States;
 
 namespace Slidegate.Game.Board.Building;
 
-// How a block is dressed: the crystal colouring at build (and at the thaw of a marked block), the textured colouring
-// at the thaw of an unmarked block, and the ice coat of a frozen block.
-public sealed partial class MapGenerator
+/// <summary>
+/// How the board is dressed: the gates' colours and the star overlay of marked gates, the crystal colouring of the
+/// blocks at build (and at the thaw of a marked block), the textured colouring at the thaw of an unmarked block, and
+/// the ice coat of a frozen block. It owns the materials and settings the scene gives the board builder for these.
+/// </summary>
+public sealed class BoardLooks
 {
+    /// <summary>Ice of frozen gates and blocks.</summary>
+    public Material? iceOverlayMaterial;
+
+    // The star overlay of marked gates.
+    public Material? gateMarkedTemplate;
+    public Texture? starOverlayTex;
+    public Vector2 starTiling = Vector2.One;
+    public Vector2 starOffset = Vector2.Zero;
+    public float starStrength = 1f;
+    public Color starEmissionColor = new(0f, 0f, 0f, 1f);
+    public float starEmissionStrength;
+
+    /// <summary>The one property block that colouring fills and applies renderer by renderer.</summary>
+    internal static MaterialPropertyBlock? s_Mpb;
+
+    private const string EmissionKeyword = BoardShaders.EmissionKeyword;
+
+    // A crystal-shaded white part: its inside turned white and its highlights off.
+    private static readonly string[] s_crystalInsideColors =
+        [BlockShaders.InsideBgColorA, BlockShaders.InsideBgColorB, BlockShaders.InsideFgColor];
+    private static readonly string[] s_crystalHighlights =
+    [
+        BlockShaders.InsideBgPower, BlockShaders.SparkleIntensity, BlockShaders.FresnelScale,
+        BlockShaders.ReflectionStrength, BlockShaders.SpecularIntensity,
+    ];
+
+    public BoardLooks() => s_Mpb ??= new MaterialPropertyBlock();
+
+    // ---- gates ----
+
+    /// <summary>
+    /// Colours a gate: its arrow white, a marked gate's other parts with a fresh star-overlay material, an ordinary
+    /// gate's parts through their property blocks. An unknown colour name leaves the template's colours.
+    /// </summary>
+    public void ApplyGateColor(GameObject? gateObj, string? colorKey, float emissionBoost, bool whitePartEmissive, bool isMarked)
+    {
+        if (gateObj is null || string.IsNullOrEmpty(colorKey)) return;
+        var key = colorKey.ToLowerInvariant();
+        if (!BoardColors.Gate.TryGetValue(key, out var hdr))
+        {
+            Log.Warning("[GateColor] Missing key: " + key);
+            return;
+        }
+
+        var baseColor = new Color(MathF.Min(hdr.R, 1f), MathF.Min(hdr.G, 1f), MathF.Min(hdr.B, 1f), 1f);
+        var whiteEmission = whitePartEmissive ? new Color(0.1f, 0.1f, 0.1f, 0.1f) : new Color(0f, 0f, 0f, 1f);
+        var block = s_Mpb ??= new MaterialPropertyBlock();
+
+        foreach (var renderer in gateObj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (HierarchySearch.UnderName(renderer.Transform, MapGenerator.kGateWhiteChildPrefix))
+                ColorWhitePart(renderer, block, whitePartEmissive, whiteEmission);
+            else if (isMarked && gateMarkedTemplate is not null)
+                renderer.Material = MarkedMaterial(baseColor);
+            else
+                ColorBody(renderer, block, baseColor, hdr * emissionBoost, emissionBoost > 0f);
+        }
+    }
+
+    private static void ColorWhitePart(MeshRenderer renderer, MaterialPropertyBlock block, bool emissive, Color emission)
+    {
+        var material = renderer.Material;
+        if (material is null) return;
+        if (material.HasProperty(BoardShaders.EmissionColor)) SetKeyword(material, EmissionKeyword, emissive);
+
+        block.Clear();
+        if (material.Shader.Name.Contains("MobileCrystal", StringComparison.OrdinalIgnoreCase))
+        {
+            foreach (var name in s_crystalInsideColors)
+                if (material.HasProperty(name)) block.SetColor(name, Color.White);
+            foreach (var name in s_crystalHighlights)
+                if (material.HasProperty(name)) block.SetFloat(name, 0f);
+            if (material.HasProperty(BoardShaders.EmissionColor)) block.SetColor(BoardShaders.EmissionColor, emission);
+        }
+        else
+        {
+            SetColorOrFallback(material, block, Color.White);
+            if (material.HasProperty(BoardShaders.BaseMap)) block.SetTexture(BoardShaders.BaseMap, Texture.White.Name);
+            else if (material.HasProperty(BoardShaders.MainTex)) block.SetTexture(BoardShaders.MainTex, Texture.White.Name);
+            if (material.HasProperty(BoardShaders.EmissionColor)) block.SetColor(BoardShaders.EmissionColor, emission);
+            if (material.HasProperty(BoardShaders.Smoothness)) block.SetFloat(BoardShaders.Smoothness, 0.2f);
+        }
+        renderer.SetPropertyBlock(block);
+        renderer.Material = material;
+    }
+
+    private Material MarkedMaterial(Color baseColor)
+    {
+        var material = gateMarkedTemplate!.Copy();
+        if (material.HasProperty(BoardShaders.BaseColor)) material.SetColor(BoardShaders.BaseColor, baseColor);
+        else if (material.HasProperty(BoardShaders.Color)) material.SetColor(BoardShaders.Color, baseColor);
+        if (starOverlayTex is not null && material.HasProperty(BoardShaders.OverlayTex)) material.SetTexture(BoardShaders.OverlayTex, starOverlayTex.Name);
+        if (material.HasProperty(BoardShaders.OverlayTiling)) material.SetVector(BoardShaders.OverlayTiling, new Vector4(starTiling, 0f, 0f));
+        if (material.HasProperty(BoardShaders.OverlayOffset)) material.SetVector(BoardShaders.OverlayOffset, new Vector4(starOffset, 0f, 0f));
+        if (material.HasProperty(BoardShaders.OverlayStrength)) material.SetFloat(BoardShaders.OverlayStrength, starStrength);
+        if (material.HasProperty(BoardShaders.EmissionColor))
+        {
+            SetKeyword(material, EmissionKeyword, starEmissionStrength > 0f);
+            material.SetColor(BoardShaders.EmissionColor, starEmissionColor * MathF.Max(0f, starEmissionStrength));
+        }
+        return material;
+    }
+
+    private static void ColorBody(MeshRenderer renderer, MaterialPropertyBlock block, Color baseColor, Color emission, bool emissive)
+    {
+        var material = renderer.Material;
+        if (material is null) return;
+        if (material.HasProperty(BoardShaders.EmissionColor)) SetKeyword(material, EmissionKeyword, emissive);
+        renderer.Material = material;
+
+        block.Clear();
+        SetColorOrFallback(material, block, baseColor);
+        if (material.HasProperty(BoardShaders.EmissionColor)) block.SetColor(BoardShaders.EmissionColor, emission);
+        renderer.SetPropertyBlock(block);
+    }
+
+    // "_BaseColor" where the shader has it, else "_Color".
+    private static void SetColorOrFallback(Material material, MaterialPropertyBlock block, Color color)
+    {
+        if (material.HasProperty(BoardShaders.BaseColor)) block.SetColor(BoardShaders.BaseColor, color);
+        else if (material.HasProperty(BoardShaders.Color)) block.SetColor(BoardShaders.Color, color);
+    }
+
+    private static void SetKeyword(Material material, string keyword, bool on)
+    {
+        if (on) material.EnableKeyword(keyword);
+        else material.DisableKeyword(keyword);
+    }
+
+    /// <summary>
+    /// A frozen gate's ice: its controller covers it and counts its <paramref name="counter"/> exits; a gate without
+    /// one gets a copy of the ice on its body.
+    /// </summary>
+    public void IceGate(GameObject go, MeshRenderer? body, int counter, int gateId)
+    {
+        if (go.GetComponent<FrozenGateController>() is { } controller)
+            controller.InitFreeze(counter, iceOverlayMaterial);
+        else if (body is not null && iceOverlayMaterial is not null)
+            body.Material = iceOverlayMaterial.Copy();
+        else if (body is not null)
+            Log.Warning($"[MapGenerator] Gate {gateId}: no ice material; the frozen gate keeps its look.");
+    }
+
+    // ---- blocks ----
+
     /// <summary>Materials of a block's chain, lock and key meshes (objects named "default" under those parts).</summary>
     public Material? chainDefaultMaterial;
     public Material? lockMaterial;
@@ -46,7 +195,7 @@ public sealed partial class MapGenerator
     /// </summary>
     public void ApplyMobileCrystalColors(GameObject? obj, string? colorKey, float emissionBoost, float minSparkle, bool useStarOverlay)
     {
-        if (!obj.Exists() || colorKey is null || !kBlockColorMap.TryGetValue(colorKey, out var color)) return;
+        if (!obj.Exists() || colorKey is null || !BoardColors.BlockCrystal.TryGetValue(colorKey, out var color)) return;
         foreach (var renderer in obj.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
         {
             if (!IsBodyAfterPartWalk(renderer)) continue;

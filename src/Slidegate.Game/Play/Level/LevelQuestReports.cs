@@ -1,26 +1,53 @@
 using Slidegate.Engine;
 using Slidegate.Game.Board.Building;
+using Slidegate.Game.Progress;
 using Slidegate.Game.Progress.DailyQuests;
 
-namespace Slidegate.Game.Play;
+namespace Slidegate.Game.Play.Level;
 
 /// <summary>
-/// What level play tells the daily quests besides the boosters' reports: the level played at the first touch, the
-/// quest panel a claim asked for after a reload, and the checks of a win. Every report is skipped when there is no
+/// What level play tells the daily quests: the level played at the first touch, each booster use (one call site
+/// each, so a booster never reports from anywhere else), the quest panel a claim asked for after a reload, and the
+/// checks of a win, which read whether a booster was used on this level. Every report is skipped when there is no
 /// quest manager.
 /// </summary>
-public sealed partial class GameManager
+internal sealed class LevelQuestReports(GameManager level)
 {
-    private void ReportLevelPlayed() => DailyQuestManager.Instance?.ReportLevelPlayed(currentLevel);
+    private bool _boosterUsedThisLevel;
+
+    /// <summary>A booster button was used since the level began (read by the win-time checks).</summary>
+    public bool BoosterUsedThisLevel => _boosterUsedThisLevel;
+
+    public void MarkBoosterUsed() => _boosterUsedThisLevel = true;
+
+    public void ReportLevelPlayed() => DailyQuestManager.Instance?.ReportLevelPlayed(level.CurrentLevel);
+
+    /// <summary>
+    /// A booster of <paramref name="type"/> was used on this level (freeze and rocket at the press, before the stock
+    /// is spent, also with an empty stock; hammer at its strike): the first level of each kind today, the hammer quest.
+    /// </summary>
+    public void ReportBoosterUsed(PlayerDataManager.BoosterType type) =>
+        DailyQuestManager.Instance?.ReportBoosterUsedOnLevel(type, level.CurrentLevel);
+
+    /// <summary>A freeze also took an extend-time stock.</summary>
+    public void ReportTimeBoosterUsed() => DailyQuestManager.Instance?.ReportTimeBoosterUsed(level.CurrentLevel);
+
+    /// <summary>A rocket stock was spent and its rockets fly.</summary>
+    public static void ReportRocketUsed()
+    {
+        if (DailyQuestManager.Instance is not { } quests) return;
+        quests.ReportRocketUsed();
+        quests.ReportRocketUsedToday();
+    }
 
     /// <summary>
     /// The quest panel (opened over the level after a claim's reload) takes the touches: a tap on it must not move
     /// a block beneath or start the clock.
     /// </summary>
-    private static bool IsQuestPanelOpen() => DailyQuestManager.Instance is { } quests && quests.IsPanelShown;
+    public static bool IsQuestPanelOpen() => DailyQuestManager.Instance is { } quests && quests.IsPanelShown;
 
     /// <summary>The level-loaded step's part: the quest panel that a claim asked for opens now.</summary>
-    private static void ShowQuestPanelAfterReload()
+    public static void ShowQuestPanelAfterReload()
     {
         if (!DailyQuestManager.ShowAfterReload) return;
         DailyQuestManager.ShowAfterReload = false;
@@ -32,7 +59,7 @@ public sealed partial class GameManager
     /// quest's own check (a very hard win, the booster streak, two wins without a booster), the time-booster and
     /// no-booster quests. The level's booster flag is cleared in every case.
     /// </summary>
-    private void CheckQuestOnWin()
+    public void CheckQuestOnWin()
     {
         try
         {
@@ -57,10 +84,10 @@ public sealed partial class GameManager
                     }
                     break;
                 case DailyQuestManager.QUEST_USE_BOOSTER_2_STREAK_ID:
-                    quests.ReportBoosterUsedStreak(boosterUsedThisLevel);
+                    quests.ReportBoosterUsedStreak(_boosterUsedThisLevel);
                     break;
                 case DailyQuestManager.QUEST_NO_BOOSTER_WINS_ID:
-                    var n = boosterUsedThisLevel ? 0 : quests.GetNoBoosterWinStreak() + 1;
+                    var n = _boosterUsedThisLevel ? 0 : quests.GetNoBoosterWinStreak() + 1;
                     quests.SetNoBoosterWinStreak(n);
                     quests.SetTaskProgressById(id, Math.Clamp(n * 0.5f, 0f, 1f));
                     if (n >= 2)
@@ -71,12 +98,12 @@ public sealed partial class GameManager
                     }
                     break;
             }
-            quests.OnLevelWon_CheckTimeBooster(currentLevel);
-            quests.OnLevelWon_NoBooster(boosterUsedThisLevel);
+            quests.OnLevelWon_CheckTimeBooster(level.CurrentLevel);
+            quests.OnLevelWon_NoBooster(_boosterUsedThisLevel);
         }
         finally
         {
-            boosterUsedThisLevel = false;
+            _boosterUsedThisLevel = false;
         }
     }
 }

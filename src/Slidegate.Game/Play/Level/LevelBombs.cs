@@ -4,45 +4,49 @@ using Slidegate.Engine;
 using Slidegate.Game.Board;
 using Slidegate.Game.Board.Looks;
 
-namespace Slidegate.Game.Play;
+namespace Slidegate.Game.Play.Level;
 
-// The bombs' countdowns: they start with the clock at the first touch and count on game time only while the clock
-// runs. In its last five seconds a counter pulses and beats once per second (GameManager.BombEffects); at zero the
-// bomb explodes and the level is lost.
-public sealed partial class GameManager
+/// <summary>
+/// The bombs' countdowns: they start with the clock at the first touch and count on game time only while the clock
+/// runs. In its last five seconds a counter pulses and beats once per second (<see cref="BombLooks"/>); at zero the
+/// bomb explodes and the level is lost.
+/// </summary>
+internal sealed class LevelBombs(GameManager level)
 {
-    private readonly List<BombTimer> _bombTimers = [];
-    private Routine? _bombRoutine;
-    private bool _bombsCached;
+    private readonly List<BombTimer> _timers = [];
+    private readonly BombLooks _looks = new(level);
+    private Routine? _routine;
+    private bool _cached;
 
-    /// <summary>The bombs that count down (tests read them).</summary>
-    internal IReadOnlyList<BombTimer> BombTimers => _bombTimers;
+    public IReadOnlyList<BombTimer> Timers => _timers;
 
-    public bool IsBombCountdownRunning => _bombRoutine is not null;
+    public bool IsCountdownRunning => _routine is not null;
 
-    /// <summary>The board builder registers each bomb with its part, its seconds label and its seconds.</summary>
-    public void RegisterBombCounter(Transform bombRoot, TextLabel3D? counter, int seconds)
+    /// <summary>A bomb is exploding: the level has stopped and the bomb panel opens when the burst is over.</summary>
+    public bool IsExploding { get; private set; }
+
+    public void Register(Transform bombRoot, TextLabel3D? counter, int seconds)
     {
         if (!bombRoot.Exists() || !counter.Exists()) return;
-        var record = _bombTimers.FirstOrDefault(b => b.root == bombRoot);
+        var record = _timers.FirstOrDefault(b => b.root == bombRoot);
         if (record is null)
         {
             record = new BombTimer { root = bombRoot };
-            _bombTimers.Add(record);
+            _timers.Add(record);
         }
         record.Reset(counter, seconds);
     }
 
     /// <summary>The record rooted at <paramref name="bombRoot"/> stops counting: its beats stop and it is dropped.</summary>
-    public void RemoveBomb(Transform? bombRoot)
+    public void Remove(Transform? bombRoot)
     {
         if (bombRoot is null) return;
-        var index = _bombTimers.FindIndex(b => b.root == bombRoot);
+        var index = _timers.FindIndex(b => b.root == bombRoot);
         if (index < 0) return;
-        var record = _bombTimers[index];
+        var record = _timers[index];
         if (record.text.Exists()) Tween.KillTarget(record.text.Transform);
-        KillPulse(record);
-        _bombTimers.RemoveAt(index);
+        BombLooks.KillPulse(record);
+        _timers.RemoveAt(index);
         Log.Info("[GameManager] Đã xoá bomb khỏi danh sách đếm ngược vì đã thoát: " + bombRoot.GameObject.Name);
     }
 
@@ -50,11 +54,11 @@ public sealed partial class GameManager
     /// A block has started to leave through its gate: every bomb whose part lies at or below it stops counting now,
     /// wherever in the block the bomb's tag sits, so a bomb on its way out can no longer lose the level.
     /// </summary>
-    public void RemoveBombsOf(Transform? block)
+    public void RemoveAllOf(Transform? block)
     {
         if (block is null) return;
-        for (var i = _bombTimers.Count - 1; i >= 0; i--)
-            if (_bombTimers[i].root is { } root && IsAtOrBelow(root, block)) RemoveBomb(root);
+        for (var i = _timers.Count - 1; i >= 0; i--)
+            if (_timers[i].root is { } root && IsAtOrBelow(root, block)) Remove(root);
     }
 
     private static bool IsAtOrBelow(Transform t, Transform root)
@@ -64,15 +68,22 @@ public sealed partial class GameManager
         return false;
     }
 
+    /// <summary>The first touch: the countdowns are read from the board and start when there are any.</summary>
+    public void StartAtFirstTouch()
+    {
+        CacheBombsFromScene();
+        if (_routine is null && _timers.Count > 0) StartCountdown();
+    }
+
     /// <summary>
     /// Once, at the first touch: the countdowns are rebuilt from the scene's "Bomb" objects and their labels, so
     /// what the board shows is what counts.
     /// </summary>
     private void CacheBombsFromScene()
     {
-        if (_bombsCached) return;
-        _bombsCached = true;
-        _bombTimers.Clear();
+        if (_cached) return;
+        _cached = true;
+        _timers.Clear();
         foreach (var bomb in GameObject.FindGameObjectsWithTag(BoardTags.Bomb))
         {
             var label = HierarchySearch.FindChildByNameDeep(bomb.Transform, BlockParts.BombCounter)?.GameObject.GetComponent<TextLabel3D>();
@@ -80,37 +91,37 @@ public sealed partial class GameManager
             if (!int.TryParse(label.Text.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds)) continue;
             var record = new BombTimer { root = bomb.Transform };
             record.Reset(label, seconds);
-            _bombTimers.Add(record);
+            _timers.Add(record);
         }
     }
 
     /// <summary>With <paramref name="fromNextFrame"/> the first count waits a frame, so the seconds just written stay on show.</summary>
-    private void StartBombCountdown(bool fromNextFrame = false) => _bombRoutine = StartRoutine(BombCountdownRoutine(fromNextFrame));
+    private void StartCountdown(bool fromNextFrame = false) => _routine = level.StartRoutine(BombCountdownRoutine(fromNextFrame));
 
     private IEnumerator BombCountdownRoutine(bool fromNextFrame)
     {
         if (fromNextFrame) yield return null;
-        while (!isGameEnded)
+        while (!level.isGameEnded)
         {
-            if (timerRunning && StepBombs(Time.DeltaTime) is { } exploded)
+            if (level.Clock.IsTimerRunning && Step(Time.DeltaTime) is { } exploded)
             {
                 if (exploded.text.Exists()) Tween.KillTarget(exploded.text.Transform);
                 yield return PlayBombExplosionThenGameOver(exploded);
-                _bombRoutine = null;
+                _routine = null;
                 yield break;
             }
             yield return null;
         }
-        _bombRoutine = null;
+        _routine = null;
     }
 
     /// <summary>Counts every live bomb down by <paramref name="step"/>; the first one that reaches zero, or none.</summary>
-    private BombTimer? StepBombs(float step)
+    private BombTimer? Step(float step)
     {
         // By index with the length read anew: a record may go while the labels are written.
-        for (var i = 0; i < _bombTimers.Count; i++)
+        for (var i = 0; i < _timers.Count; i++)
         {
-            var b = _bombTimers[i];
+            var b = _timers[i];
             if (!IsOnBoard(b) || b.remaining <= 0f || b.hasExited) continue;
             b.remaining -= step;
             var shown = (int)MathF.Ceiling(Math.Max(0f, b.remaining));
@@ -122,12 +133,12 @@ public sealed partial class GameManager
                 b.text.Text = b.shownText;
             }
 
-            var critical = shown is >= 1 and <= CriticalSeconds;
-            if (critical && !b.criticalBeatActive) StartCriticalBeat(b);
-            else if (!critical && b.criticalBeatActive) StopCriticalBeat(b);
+            var critical = shown is >= 1 and <= BombLooks.CriticalSeconds;
+            if (critical && !b.criticalBeatActive) _looks.StartCriticalBeat(b);
+            else if (!critical && b.criticalBeatActive) BombLooks.StopCriticalBeat(b);
             if (shown != b.lastSec)
             {
-                if (critical && b.text.Exists()) TriggerBombBeat(b);
+                if (critical && b.text.Exists()) _looks.TriggerBombBeat(b);
                 b.lastSec = shown;
             }
             if (b.remaining <= 0f) return b;
@@ -138,44 +149,55 @@ public sealed partial class GameManager
     private static bool IsOnBoard(BombTimer b) => b.root.Exists() && b.root.GameObject.ActiveInHierarchy;
 
     /// <summary>
-    /// The bomb revive: <paramref name="extraSeconds"/> more on every bomb still on the board (the exploded one
-    /// included) and the level goes on; with no bomb left the seconds go to the level clock. A board emptied while
-    /// the level stood lost wins instead.
+    /// The bomb at zero: the level stops at once (no touches, no clock, no other bomb), the burst goes off at the
+    /// bomb and the camera punches and shakes; when the burst is over, the level is lost.
     /// </summary>
-    public void AddTimeToAllBombsAndContinue(int extraSeconds, bool unpauseTimeScale)
+    private IEnumerator PlayBombExplosionThenGameOver(BombTimer b)
     {
-        if (extraSeconds < 1 || IsWon) return;
-        if (unpauseTimeScale && Time.TimeScale == 0f) Time.TimeScale = 1f;
-        CacheBombsFromScene();
-        var live = _bombTimers.Where(IsOnBoard).ToList();
-        if (live.Count == 0)
-        {
-            Log.Warning("[GameManager] Không tìm thấy bom nào để cộng. Fallback: cộng thời gian cho level.");
-            AddTimeAndContinue(extraSeconds, false);
-            return;
-        }
-        if (isGameEnded)
-        {
-            isGameEnded = false;
-            if (bombExplosionPanel.Exists()) bombExplosionPanel.Hide();
-        }
-        if (WinIfClearedWhileLost()) return;
-
-        foreach (var b in live) ReviveAndAddTime(b, extraSeconds);
-        hasStarted = true;
-        waitFirstInput = false;
-        RestoreButtonsAfterRevive();
-        if (!IsFreezeRunning) ResumeTimer();
-        if (_bombRoutine is null) StartBombCountdown(fromNextFrame: true);
+        StopLevelForExplosion();
+        var wait = _looks.PlayExplosion(b);
+        _looks.ShakeCamera();
+        if (wait > 0f) yield return new WaitForSecondsRealtime(wait);
+        IsExploding = false;
+        _routine = null;
+        level.End.LoseToBomb();
     }
 
-    /// <summary>Nothing in the game calls it.</summary>
-    public void Add20sToAllBombsAndContinue() => AddTimeToAllBombsAndContinue(20, true);
+    /// <summary>The first instant of an explosion: touches, the clock, the buttons and every other bomb stop.</summary>
+    private void StopLevelForExplosion()
+    {
+        IsExploding = true;
+        level.isGameEnded = true;
+        level.Clock.Stop();
+        StopTweens();
+        level.SetGameplayButtonsInteractable(false);
+    }
+
+    /// <summary>The bombs still on the board (read from the scene when the first touch has not done it yet).</summary>
+    public bool AnyOnBoard()
+    {
+        CacheBombsFromScene();
+        return _timers.Any(IsOnBoard);
+    }
+
+    /// <summary>
+    /// The bomb revive's part: <paramref name="extraSeconds"/> more on every bomb still on the board (the exploded
+    /// one included), and the countdown goes on from the next frame.
+    /// </summary>
+    public void AddTimeToLiveBombs(int extraSeconds)
+    {
+        foreach (var b in _timers.Where(IsOnBoard).ToList()) ReviveAndAddTime(b, extraSeconds);
+    }
+
+    public void ContinueCountdown()
+    {
+        if (_routine is null) StartCountdown(fromNextFrame: true);
+    }
 
     /// <summary>The bomb's beats stop, its label looks as it first did and shows its seconds plus <paramref name="extraSeconds"/>.</summary>
-    private static bool ReviveAndAddTime(BombTimer b, int extraSeconds)
+    private static void ReviveAndAddTime(BombTimer b, int extraSeconds)
     {
-        StopCriticalBeat(b);
+        BombLooks.StopCriticalBeat(b);
         if (b.text.Exists())
         {
             Tween.KillTarget(b.text.Transform);
@@ -186,69 +208,49 @@ public sealed partial class GameManager
         b.remaining = Math.Max(0f, b.remaining) + extraSeconds;
         b.lastSec = (int)MathF.Ceiling(b.remaining);
         if (b.text.Exists()) b.text.Text = b.lastSec.ToString(CultureInfo.InvariantCulture);
-        return IsOnBoard(b);
     }
 
     /// <summary>The countdown stops; every label keeps the scale and colour it has.</summary>
-    private void StopBombCountdown()
+    public void StopCountdown()
     {
-        StopRoutine(_bombRoutine);
-        _bombRoutine = null;
-        StopBombTweens();
+        level.StopRoutine(_routine);
+        _routine = null;
+        StopTweens();
     }
 
-    private void StopBombTweens()
+    /// <summary>No bomb is left and the board is read again at the next first touch.</summary>
+    public void Clear()
     {
-        foreach (var b in _bombTimers)
+        StopCountdown();
+        _cached = false;
+        _timers.Clear();
+    }
+
+    private void StopTweens()
+    {
+        foreach (var b in _timers)
         {
             if (b.text.Exists()) Tween.KillTarget(b.text.Transform);
-            KillPulse(b);
+            BombLooks.KillPulse(b);
         }
     }
 
     /// <summary>The clock stands still (a freeze, the hammer's aim): every beat holds where it is.</summary>
-    private void PauseBombTweens()
+    public void PauseTweens()
     {
-        foreach (var b in _bombTimers)
+        foreach (var b in _timers)
         {
             if (b.text.Exists()) Tween.PauseTarget(b.text.Transform);
             if (b.criticalBeatActive) b.criticalBeatTween?.Pause();
         }
     }
 
-    private void ResumeBombTweens()
+    public void ResumeTweens()
     {
-        foreach (var b in _bombTimers)
+        foreach (var b in _timers)
         {
             if (b.text.Exists()) Tween.PlayTarget(b.text.Transform);
             if (b.criticalBeatActive) b.criticalBeatTween?.Play();
         }
-    }
-}
-
-/// <summary>One bomb's countdown: the bomb's part, its seconds label, the seconds left and its last-seconds pulse.</summary>
-internal sealed class BombTimer
-{
-    public Transform? root;
-    public TextLabel3D? text;
-    public float remaining;
-    public int lastSec = -1;
-    public Color originalColor;
-    public Vector3 originalScale;
-    public bool criticalBeatActive;
-    public Sequence? criticalBeatTween;
-    public bool hasExited;
-
-    // The label text the countdown wrote last, and the second it shows.
-    internal string? shownText;
-    internal int shownSeconds;
-
-    public void Reset(TextLabel3D label, int seconds)
-    {
-        text = label;
-        lastSec = seconds;
-        remaining = Math.Max(0, seconds);
-        originalColor = label.Color;
-        originalScale = label.Transform.LocalScale;
     }
 }

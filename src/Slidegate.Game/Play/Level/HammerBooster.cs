@@ -5,46 +5,47 @@ using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Progress;
 
-namespace Slidegate.Game.Play;
+namespace Slidegate.Game.Play.Level;
 
-// The hammer booster: the player taps a block (outlines show which can be hit), a hammer rises over it, strikes and
-// removes it. From the press to the end of the strike the clock is held, the booster buttons are off and blocks do
-// not drag, so the tap that picks a block cannot also slide it out through a gate.
-public sealed partial class GameManager
+/// <summary>
+/// The hammer booster: the player taps a block (outlines show which can be hit), a hammer rises over it, strikes and
+/// removes it. From the press to the end of the strike the clock is held, the booster buttons are off and blocks do
+/// not drag, so the tap that picks a block cannot also slide it out through a gate.
+/// </summary>
+internal sealed class HammerBooster(GameManager level)
 {
     private static readonly Vector3 Up = Vector3.UnitY;
 
-    private bool _hammerInUse;
-    private Routine? _hammerRoutine;
-    private Sequence? _hammerStrike;
+    private bool _inUse;
+    private Sequence? _strike;
 
     /// <summary>A hammer is being aimed or is striking.</summary>
-    public bool IsHammerInUse => _hammerInUse;
+    public bool IsInUse => _inUse;
 
-    private void OnBreakBlockButtonClick()
+    public void OnBreakBlockButtonClick()
     {
-        if (!IsLevelLive || _hammerInUse || !hasStarted) return;
-        if (Wallet() is not { } wallet || wallet.GetHammer() <= 0) return;
-        boosterUsedThisLevel = true;
-        _hammerRoutine = StartRoutine(HammerRoutine());
+        if (!level.IsLevelLive || _inUse || !level.Clock.HasStarted) return;
+        if (BoosterStrike.Wallet() is not { } wallet || wallet.GetHammer() <= 0) return;
+        level.Quests.MarkBoosterUsed();
+        level.StartRoutine(HammerRoutine());
     }
 
     private IEnumerator HammerRoutine()
     {
-        _hammerInUse = true;
-        HoldClock(ClockHold.Hammer);
+        _inUse = true;
+        level.Clock.Hold(ClockHold.Hammer);
         ToggleAllBlockOutlines(true);
-        RefreshBoosterButtons();
-        LockBlockDragging(true);
+        level.Buttons.RefreshBoosterButtons();
+        level.LockBlockDragging(true);
 
         // No cancel and no time limit: the clock stands still until a block is tapped.
         MobileDraggableBlock? target = null;
         while (target is null)
         {
-            if (!IsLevelLive)
+            if (!level.IsLevelLive)
             {
                 ToggleAllBlockOutlines(false);
-                HammerEnd(null);
+                End(null);
                 yield break;
             }
             if (TryPickBlock(out var picked)) target = picked;
@@ -57,50 +58,49 @@ public sealed partial class GameManager
 
         var root = new GameObject("HammerRoot");
         root.Transform.Position = top + Up * 0.25f;
-        if (hammerPrefab is not null)
+        if (level.hammerPrefab is { } prefab)
         {
-            var hammer = Instantiate(hammerPrefab, root.Transform);
+            var hammer = EngineObject.Instantiate(prefab, root.Transform);
             hammer.Transform.LocalPosition = Vector3.Zero;
             hammer.Transform.LocalRotation = Rotations.Euler(90f, 30f, 90f);
         }
         else Log.Warning("[GameManager] No hammer template; the strike shows no hammer.");
 
         var t = root.Transform;
-        _hammerStrike = new Sequence();
-        _hammerStrike
+        _strike = new Sequence();
+        _strike
             .Append(t.MoveTo(top + Up * 1.15f, 0.26f).WithEase(Ease.OutQuad))
             .Join(t.RotateTo(new Vector3(-25f, -25f, 25f), 0.26f).WithEase(Ease.OutQuad))
             .Append(t.MoveTo(top + Up * 0.02f, 0.12f).WithEase(Ease.InCubic))
             .Join(t.RotateTo(Vector3.Zero, 0.12f).WithEase(Ease.InCubic))
-            .AppendCall(() => HammerImpact(target, top))
+            .AppendCall(() => Impact(target, top))
             .Append(t.MoveTo(top + Up * 0.17f, 0.1f).WithEase(Ease.OutSine))
-            .WhenCompleted(() => HammerEnd(root))
-            .BoundTo(GameObject);
+            .WhenCompleted(() => End(root))
+            .BoundTo(level.GameObject);
         ToggleAllBlockOutlines(false);
-        yield return _hammerStrike.WaitForCompletion();
+        yield return _strike.WaitForCompletion();
     }
 
     /// <summary>
     /// The hammer lands: where the hammer's use really happens and its stock is spent. A target that is gone or on
     /// its way out, or a level that ended meanwhile, spends nothing.
     /// </summary>
-    private void HammerImpact(MobileDraggableBlock target, Vector3 top)
+    private void Impact(MobileDraggableBlock target, Vector3 top)
     {
-        if (!target.Exists() || target.IsLeaving || !IsLevelLive) return;
-        ReportBoosterUsed(PlayerDataManager.BoosterType.Hammer);
-        if (Wallet() is not { } wallet || !wallet.SpendHammer(1)) return;
-        UpdateBoosterUI();
-        RemoveBlockByBooster(target, top + Up * 0.15f);
+        if (!target.Exists() || target.IsLeaving || !level.IsLevelLive) return;
+        level.Quests.ReportBoosterUsed(PlayerDataManager.BoosterType.Hammer);
+        if (BoosterStrike.Wallet() is not { } wallet || !wallet.SpendHammer(1)) return;
+        level.Buttons.UpdateBoosterUI();
+        level.Strike.RemoveBlock(target, top + Up * 0.15f);
     }
 
-    private void HammerEnd(GameObject? root)
+    private void End(GameObject? root)
     {
-        if (root.Exists()) Destroy(root);
-        _hammerStrike = null;
-        _hammerInUse = false;
-        _hammerRoutine = null;
-        ReleaseClock(ClockHold.Hammer);
-        RefreshBoosterButtons();
+        if (root.Exists()) EngineObject.Destroy(root);
+        _strike = null;
+        _inUse = false;
+        level.Clock.Release(ClockHold.Hammer);
+        level.Buttons.RefreshBoosterButtons();
         // Dragging comes back through the per-frame check, unless a pause panel or a won level keeps it off.
     }
 
@@ -111,12 +111,13 @@ public sealed partial class GameManager
     private bool TryPickBlock(out MobileDraggableBlock? block)
     {
         block = null;
-        var touches = GameObject.World.Input.Touches;
+        var world = level.GameObject.World;
+        var touches = world.Input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
             if (touch.Phase != TouchPhase.Began) continue;
-            if (IsPointerOverUI(touch.Position)) return false;
+            if (UiSystem.For(world).IsPointerOverUI(touch.Position)) return false;
             if (Camera.Main is not { } cam) return false;
             // The pick reaches as far as the camera sees, so a block on any board the camera frames can be picked.
             var ray = cam.ScreenPointToRay(touch.Position);
@@ -128,12 +129,10 @@ public sealed partial class GameManager
         return false;
     }
 
-    private bool IsPointerOverUI(Vector2 screenPos) => UiSystem.For(GameObject.World).IsPointerOverUI(screenPos);
-
     /// <summary>Every block's outline on or off (the aim shows what can be hit).</summary>
     private static void ToggleAllBlockOutlines(bool on)
     {
-        foreach (var block in FindObjectsByType<MobileDraggableBlock>())
+        foreach (var block in EngineObject.FindObjectsByType<MobileDraggableBlock>())
             foreach (var outline in block.outline)
                 if (outline.Exists()) outline.Enabled = on;
     }

@@ -8,8 +8,11 @@ using Slidegate.Game.Board.States;
 
 namespace Slidegate.Game.Board.Building;
 
-// Chain locks: a key's arrival lowers a block's chain; at zero the chain bursts and the padlock, chain and count go.
-public sealed partial class MapGenerator
+/// <summary>
+/// Chain locks: a key's arrival lowers a block's chain; at zero the chain bursts and the padlock, chain and count go.
+/// The burst runs as a routine of the board builder.
+/// </summary>
+public sealed class ChainLocks(Func<IEnumerator, Routine> startRoutine)
 {
     /// <summary>The key of the builder's own flight, which nothing in the game uses; its timing is the scene's key flights'.</summary>
     public Template? keyPrefab;
@@ -69,7 +72,7 @@ public sealed partial class MapGenerator
         if (n <= 0)
         {
             Log.Info("[CHAIN_LOCK] " + name + " - ChainLockCounter reached 0 → unlocking!");
-            StartRoutine(PlayChainBreakThenHide(b, tfLock, tfChain, tfLockCounter));
+            startRoutine(PlayChainBreakThenHide(b, tfLock, tfChain, tfLockCounter));
         }
     }
 
@@ -81,7 +84,7 @@ public sealed partial class MapGenerator
     /// </summary>
     public void DecreaseAllChainLocks()
     {
-        foreach (var b in FindObjectsByType<MobileDraggableBlock>())
+        foreach (var b in EngineObject.FindObjectsByType<MobileDraggableBlock>())
         {
             if (!b.Exists() || !b.IsChained) continue;
             var n = Math.Max(0, b.ChainLockCounter - 1);
@@ -117,12 +120,12 @@ public sealed partial class MapGenerator
         ParticleSystem? effect = null;
         if (chainBreakEffectPrefab is not null)
         {
-            var go = Instantiate(chainBreakEffectPrefab, center, Quaternion.Identity);
+            var go = EngineObject.Instantiate(chainBreakEffectPrefab, center, Quaternion.Identity);
             effect = go.GetComponent<ParticleSystem>();
             if (effect is null)
             {
                 Log.Warning($"[CHAIN_LOCK] The chain-break template {chainBreakEffectPrefab.Name} has no particle system; no burst.");
-                Destroy(go);
+                EngineObject.Destroy(go);
             }
             else
             {
@@ -136,7 +139,7 @@ public sealed partial class MapGenerator
 
         yield return new WaitForSeconds(effect is null ? ChainBreakBareSeconds : ChainBreakBurst.Seconds(effect));
 
-        if (effect.Exists()) Destroy(effect.GameObject);
+        if (effect.Exists()) EngineObject.Destroy(effect.GameObject);
     }
 
     /// <summary>

@@ -1,0 +1,60 @@
+using Slidegate.Engine;
+
+namespace Slidegate.Game.Play.Level;
+
+/// <summary>
+/// The two pause panels (settings and retry): the game stands still and dragging is off while one is open; a won or
+/// lost level closes them, as its own panel is the one on screen.
+/// </summary>
+internal sealed class PausePanels(GameManager level)
+{
+    public void OnSettingButtonClick() => Open(level.settingPanel, "settings");
+
+    public void OnRetryButtonClick() => Open(level.retryPanel, "retry");
+
+    /// <summary>
+    /// The game stands still and dragging is off while a pause panel is open; without the panel nothing happens. A
+    /// level that is won or lost opens none: its own panel is the one on screen.
+    /// </summary>
+    private void Open(LevelPanel? panel, string which)
+    {
+        if (!level.IsLevelLive) return;
+        if (!panel.Exists())
+        {
+            Log.Warning($"[GameManager] No {which} panel in the scene; the button does nothing.");
+            return;
+        }
+        Time.TimeScale = 0f;
+        level.LockBlockDragging(true);
+        level.SetGameplayButtonsInteractable(false);
+        panel.Show();
+    }
+
+    /// <summary>A pause panel has closed: dragging comes back unless the hammer or a won level still holds it.</summary>
+    public void OnClosed()
+    {
+        level.Drag.Apply(onChangeOnly: false);
+        level.SetGameplayButtonsInteractable(true);
+    }
+
+    /// <summary>A pause panel, or the quest panel over the level, is open.</summary>
+    public bool IsAnyModalOpen() =>
+        IsOpen(level.settingPanel) || IsOpen(level.retryPanel) || LevelQuestReports.IsQuestPanelOpen();
+
+    private static bool IsOpen(LevelPanel? panel) => panel.Exists() && panel.GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// A won or lost level shows its own panel alone: a settings or retry panel still open closes (without the
+    /// resume its own buttons would make, so the time scale and the buttons stay as the end left them).
+    /// </summary>
+    public void CloseAll()
+    {
+        foreach (var panel in new[] { level.settingPanel, level.retryPanel })
+            if (panel.Exists() && panel.GameObject.ActiveInHierarchy && !panel.IsClosing) panel.Hide();
+    }
+
+    /// <summary>A lost level's panels, or any panel still fading out.</summary>
+    public bool IsAnyPanelShowing() =>
+        new[] { level.victoryPanel, level.outOfTimePanel, level.bombExplosionPanel, level.settingPanel, level.retryPanel }
+            .Any(p => p.Exists() && p.GameObject.ActiveInHierarchy);
+}
