@@ -11,9 +11,11 @@ public sealed unsafe class LargeBuffersTests
         if (!OperatingSystem.IsLinux()) return;
         Assert.True(LargeBuffers.ReturnToSystemWhenFreed());
 
-        // Freeing a mapped 8 MiB buffer is what raises glibc's threshold when it is left to adjust itself.
-        NativeMemory.Free(NativeMemory.Alloc(8 << 20));
-        const int size = 1 << 20;
+        // Freeing a mapped 30 MiB buffer is what raises glibc's threshold (up to 32 MiB) when it is left to adjust
+        // itself. The buffer asked for next is large enough that no free space left in the heap by other tests running
+        // in this process can hold it, so only the threshold decides where it goes.
+        NativeMemory.Free(NativeMemory.Alloc(30 << 20));
+        const int size = 24 << 20;
         var buffer = NativeMemory.Alloc(size);
         try
         {
