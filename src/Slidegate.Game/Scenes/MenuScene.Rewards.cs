@@ -1,6 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
+using Slidegate.Game.Progress.DailyQuests;
 
 namespace Slidegate.Game.Scenes;
 
@@ -25,8 +26,15 @@ public static partial class MenuScene
 
     static partial void AddShopAndTabs(MenuParts menu) => MenuTabs.Build(menu);
 
-    static partial void AddDailyReward(MenuParts menu) =>
-        LoginStrip.Build(NewCanvas("DailyRewardCanvas", LoginSortingOrder).Transform).buyPanel = MenuRewardPopup.For(menu);
+    static partial void AddDailyReward(MenuParts menu)
+    {
+        var login = LoginStrip.Build(NewCanvas("DailyRewardCanvas", LoginSortingOrder).Transform);
+        var popup = MenuRewardPopup.For(menu);
+        login.buyPanel = popup;
+        // The quest panel (with its reward popup) and the shop's reward popup are drawn over the login reward: it
+        // waits for them, so one panel is on screen at a time.
+        login.coveredWhile = () => DailyQuestManager.Instance is { IsPanelInUse: true } || popup.IsRevealing;
+    }
 
     static partial void AddSpinCounter(MenuParts menu)
     {

@@ -50,6 +50,12 @@ public sealed class DailyRewardController : Behaviour
     /// <summary>Reveals the day's reward; its claim, when the flight has landed, grants it. Without it the grant is at once.</summary>
     public BuyBoosterPanelAnimator? buyPanel;
 
+    /// <summary>
+    /// Whether a panel drawn over this one is in use. The panel opens itself only once none is, so a late server
+    /// time never opens it hidden underneath; none means nothing covers it.
+    /// </summary>
+    public Func<bool>? coveredWhile;
+
     private readonly List<DayRewardItem> dayItems = [];
     private Sequence? currentSeq;
     private Vector3 contentDefaultScale = Vector3.One;
@@ -85,6 +91,7 @@ public sealed class DailyRewardController : Behaviour
     {
         while (TimeService.Instance?.UtcNow is null) yield return null;
         cachedUtcNow = TimeService.Instance!.UtcNow;
+        while (coveredWhile?.Invoke() == true) yield return null;
         if (ReadDeveloperOffset() is { } offset)
         {
             SetDebugOffset(offset);

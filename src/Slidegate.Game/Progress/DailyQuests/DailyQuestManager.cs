@@ -221,6 +221,12 @@ public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
     /// <summary>The panel can be seen and touched (opening or open).</summary>
     public bool IsPanelShown => Panel.IsPanelShown;
 
+    /// <summary>
+    /// The panel is on screen or about to be: opening, open, closing, or handing out a quest's reward (its popup
+    /// or flight), after which it comes back.
+    /// </summary>
+    public bool IsPanelInUse => Panel.IsPanelInUse;
+
     public void ShowPanel() => Panel.ShowPanel();
     public void HidePanel() => Panel.HidePanel();
     public void OnClose() => Panel.OnClose();

@@ -62,6 +62,13 @@ public sealed class DailyQuestPanel : Behaviour
     /// <summary>The panel can be seen and touched (opening or open).</summary>
     public bool IsPanelShown => canvasGroup.Exists() && canvasGroup.BlocksRaycasts && canvasGroup.Alpha > 0f;
 
+    /// <summary>
+    /// Opening (from its first frame, still transparent), open or closing, or handing out a quest's reward: the
+    /// panel takes no taps while its popup shows and the reward flies, and returns afterwards.
+    /// </summary>
+    public bool IsPanelInUse =>
+        (canvasGroup.Exists() && canvasGroup.BlocksRaycasts) || (rewardPanel.Exists() && rewardPanel.IsRevealing);
+
     /// <summary>Finds the panel's parts the scene left unset and hides it at once.</summary>
     public void SetUpPanel()
     {

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Slidegate.Engine;
+using Slidegate.Game.Menus;
+using Slidegate.Game.Progress;
+using Slidegate.Game.Progress.DailyQuests;
+using Slidegate.Game.Tests.Menus;
+using Slidegate.Game.Tests.Progress;
+using Slidegate.Game.Tests.Progress.DailyQuests;
+
+namespace Slidegate.Game.Tests.Rewards;
+
+/// <summary>
+/// The server's time arrives late, while the player is busy with a panel drawn over the login reward's: the
+/// login reward waits for it to close and then opens on top, on the real menu with real taps, and pays once.
+/// </summary>
+public sealed class LoginRewardWaitsTests
+{
+    private static readonly DateTime ServerNow = new(2026, 1, 15, 9, 0, 0, DateTimeKind.Utc);
+
+    private static DailyRewardController Login => RewardHost.Find<DailyRewardController>();
+    private static DailyQuestManager Quests => DailyQuestManager.Instance!;
+    private static ShopManagement Shop => RewardHost.Find<ShopManagement>();
+
+    /// <summary>
+    /// What the player has open when the answer arrives, and what closes it: the quest panel; a quest's reward
+    /// popup (the quest panel comes back after its claim, and is closed then); the shop's reward popup.
+    /// </summary>
+    private static readonly Dictionary<string, (Action<MenuRun> Open, Action<MenuRun> Close)> Busy = new()
+    {
+        ["the quest panel"] = (OpenQuests, CloseQuests),
+        ["a quest's reward popup"] = (m => { OpenQuests(m); m.Tap(Quests.Panel.taskRefs[0].claimButton); m.Host.StepSeconds(0.5f); },
+            m => { ClaimPopup(m, Quests.rewardPanel!); Assert.True(Quests.IsPanelShown); AssertWaiting(); CloseQuests(m); }
+        ),
+        ["the shop's reward popup"] = (m => { m.Tap(RewardHost.Find<TabController>().btShop); m.Host.StepSeconds(0.2f); m.Tap(Shop.btBooster1); m.Host.StepSeconds(0.5f); },
+            m => ClaimPopup(m, Shop.buyPanel!)),
+    };
+
+    public static TheoryData<string> BusyCases => [.. Busy.Keys];
+
+    [Theory]
+    [MemberData(nameof(BusyCases))]
+    public void A_late_server_time_opens_the_login_reward_only_once_the_panel_over_it_has_closed(string busy)
+    {
+        var server = new FakeTimeServer();
+        var answer = server.AnswerLater();
+        var settings = new SettingsData { Ints = { ["COIN"] = 5000 } };
+        using var menu = new MenuRun(settings: settings, timeServer: server,
+            questList: QuestRun.QuestList((2, "COIN", 30), (4, "COIN", 30), (6, "COIN", 30), (11, "COIN", 30), (14, "COIN", 30)));
+        Quests.MarkTaskCompletedById(Quests.Day.currentQuests[0].id);
+        menu.Host.StepSeconds(0.2f);
+        var (open, close) = Busy[busy];
+        open(menu);
+
+        answer.SetResult(FakeTimeServer.Response(ServerNow.ToString("R", CultureInfo.InvariantCulture)));
+        StepUntilAnswered(menu);
+        menu.Host.StepSeconds(1f);
+        Assert.True(Login.HasServerTime);
+        AssertWaiting();
+
+        close(menu);
+        menu.Host.StepSeconds(0.7f);
+        Assert.False(Quests.IsPanelShown);
+        Assert.True(Login.IsOpen);
+        Assert.Equal(1f, Login.canvasGroup!.Alpha);
+
+        // On top: the real tap reaches its claim button, and the claim pays day 1's coins once.
+        var coins = RewardHost.Wallet.GetCoin();
+        menu.Tap(Login.claimButton);
+        menu.Host.StepSeconds(0.5f);
+        ClaimPopup(menu, Login.buyPanel!);
+        Assert.Equal(coins + 100, RewardHost.Wallet.GetCoin());
+        Assert.Equal(1, menu.Host.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
+        Assert.False(Login.IsOpen);
+    }
+
+    /// <summary>Nothing of the login reward is drawn or takes taps meanwhile.</summary>
+    private static void AssertWaiting()
+    {
+        Assert.False(Login.IsOpen);
+        Assert.Equal(0f, Login.canvasGroup!.Alpha);
+        Assert.False(Login.canvasGroup.BlocksRaycasts);
+    }
+
+    private static void OpenQuests(MenuRun menu)
+    {
+        menu.Tap(MenuRun.Screen.btnDailyQuest);
+        menu.Host.StepSeconds(0.7f);
+        Assert.True(Quests.IsPanelShown);
+    }
+
+    private static void CloseQuests(MenuRun menu)
+    {
+        menu.Tap(Quests.btClose);
+        menu.Host.StepSeconds(0.5f);
+    }
+
+    /// <summary>The player claims what the popup shows once it has popped in; the pieces fly and land.</summary>
+    private static void ClaimPopup(MenuRun menu, BuyBoosterPanelAnimator popup)
+    {
+        Assert.True(popup.CanClaim);
+        menu.Tap(popup.claimBtn);
+        menu.Host.StepSeconds(3f);
+    }
+
+    /// <summary>
+    /// Runs frames while the answer completed on this thread has not yet reached the game (it lands in a frame). The
+    /// wait is bounded by a deadline far beyond any thread hand-off, so a busy machine cannot fail it.
+    /// </summary>
+    private static void StepUntilAnswered(MenuRun menu)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (TimeService.Instance?.UtcNow is null && waited.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            menu.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.NotNull(TimeService.Instance?.UtcNow);
+    }
+}
