@@ -1,6 +1,7 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Menus;
+using BoosterType = Slidegate.Game.Progress.PlayerDataManager.BoosterType;
 
 namespace Slidegate.Game.Scenes;
 
@@ -14,14 +15,14 @@ public static partial class MenuScene
     private static readonly Color RingGrey = new(0.6f, 0.64f, 0.72f);
     private static readonly Color CountRed = new(0.9f, 0.25f, 0.25f);
 
-    /// <summary>The milestone boosters' icons, in the order of the booster kinds, with their colours and short names.</summary>
-    private static readonly (string Name, Color Color, string Text)[] MilestoneIcons =
+    /// <summary>The milestone boosters' icons, in the order of the booster kinds: the shop's pictures of them.</summary>
+    private static readonly (string Name, BoosterType Kind)[] MilestoneIcons =
     [
-        ("IconFreeze", new Color(0.3f, 0.72f, 0.95f), "Freeze"),
-        ("IconHammer", new Color(0.96f, 0.62f, 0.2f), "Hammer"),
-        ("IconRocket", new Color(0.62f, 0.4f, 0.92f), "Rocket"),
-        ("IconExtendTime", new Color(0.15f, 0.38f, 0.78f), "+5s"),
-        ("IconRedRocket", new Color(0.86f, 0.2f, 0.2f), "Red\nrocket"),
+        ("IconFreeze", BoosterType.Freeze),
+        ("IconHammer", BoosterType.Hammer),
+        ("IconRocket", BoosterType.Rocket),
+        ("IconExtendTime", BoosterType.ExtendTime),
+        ("IconRedRocket", BoosterType.RedRocket),
     ];
 
     static partial void AddLevelStartOptions(MenuParts menu)
@@ -34,11 +35,9 @@ public static partial class MenuScene
         var icons = new GameObject?[MilestoneIcons.Length];
         for (var i = 0; i < MilestoneIcons.Length; i++)
         {
-            var (name, color, text) = MilestoneIcons[i];
-            var icon = UiKit.Place(name, next.Transform, UiKit.Top, new Vector2(140, 140), new Vector2(0, -90));
-            UiKit.Panel(icon, color);
-            UiKit.Label(icon.Transform, text, 34, Color.White);
-            icons[i] = icon.GameObject;
+            var (name, kind) = MilestoneIcons[i];
+            icons[i] = RewardLook.Icon(name, next.Transform, UiKit.Top, new Vector2(140, 140), new Vector2(0, -90),
+                RewardContent.Icon(RewardContent.IconPathOf(kind))).GameObject;
         }
         (unlock.imgFreeze, unlock.imgHammer, unlock.imgRocket, unlock.imgExtendTime, unlock.imgRedRocket) =
             (icons[0], icons[1], icons[2], icons[3], icons[4]);
@@ -46,9 +45,9 @@ public static partial class MenuScene
         unlock.unlockLabel = UiKit.Label(label.Transform, "Unlock\nLevel 20", 38, OptionInk);
 
         (unlock.booster1Bg, unlock.textBooster1) = Option(area.Transform, "Option1", new Vector2(140, 75), "Extra time",
-            MilestoneIcons[3].Color, "+5s");
+            BoosterType.ExtendTime);
         (unlock.booster2Bg, unlock.textBooster2) = Option(area.Transform, "Option2", new Vector2(140, -75), "Red rocket",
-            MilestoneIcons[4].Color, "R");
+            BoosterType.RedRocket);
         unlock.spriteOn = UiKit.Rounded();
         unlock.spriteOff = UiKit.Rounded();
     }
@@ -58,7 +57,7 @@ public static partial class MenuScene
     /// off, a green tick shown while on, the booster's badge with its stock, and its title.
     /// </summary>
     private static (Image Background, TextLabel Count) Option(Transform parent, string name, Vector2 offset, string title,
-        Color color, string mark)
+        BoosterType booster)
     {
         var card = UiKit.Place(name, parent, UiKit.Middle, new Vector2(320, 130), offset);
         var bg = UiKit.Panel(card, OptionCard, catchesTaps: true);
@@ -73,9 +72,8 @@ public static partial class MenuScene
         UiKit.Panel(dot, Color.White, UiKit.Circle());
         check.GameObject.SetActive(false);
 
-        var badge = UiKit.Place("Badge", card.Transform, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(135, 10));
-        UiKit.Panel(badge, color, UiKit.Circle());
-        UiKit.Label(badge.Transform, mark, 30, Color.White);
+        var badge = RewardLook.Icon("Badge", card.Transform, new Vector2(0f, 0.5f), new Vector2(80, 80), new Vector2(135, 10),
+            RewardContent.Icon(RewardContent.IconPathOf(booster)));
         var count = UiKit.Place("Count", badge.Transform, UiKit.TopRight, new Vector2(44, 44), new Vector2(0, 0));
         UiKit.Panel(count, CountRed, UiKit.Circle());
         var number = UiKit.Label(count.Transform, "0", 26, Color.White);
