@@ -119,6 +119,9 @@ internal static partial class GameProcess
         string[] command = File.Exists(host)
             ? [host]
             : [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(folder, "Slidegate.Desktop.dll")];
+        // The game answers SIGINT and SIGHUP only when they are not ignored, as a program started with nohup or as a
+        // shell's background job keeps them ignored. A test runner started that way must not pass that on to the game.
+        if (File.Exists(Env)) command = [Env, "--default-signal", .. command];
         if (withoutFileRights && Environment.IsPrivilegedProcess)
         {
             Assert.SkipUnless(File.Exists(SetPriv), $"dropping root's file rights needs {SetPriv}");
@@ -130,6 +133,7 @@ internal static partial class GameProcess
     }
 
     private const string SetPriv = "/usr/bin/setpriv";
+    private const string Env = "/usr/bin/env";
     private const string DroppedRights = "-dac_override,-dac_read_search";
 
     /// <summary>Sends <paramref name="signal"/> to the game, as <c>kill -s</c> does.</summary>
