@@ -26,7 +26,9 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         _console = console ?? Console.Error;
         MaxFileBytes = Math.Max(1024, maxFileBytes);
         if (_path is null) return;
-        if (RegularFile.WhyNotRegular(_path) is { } kind)
+        // A link is not appended through: it could name the save or another file of the game's, which a log line would
+        // damage. What stands at the log's name must be the log itself.
+        if ((IsLink(_path) ? "a link" : RegularFile.WhyNotRegular(_path)) is { } kind)
         {
             WriteConsole($"[Log] The log file {_path} is {kind}; logging to standard error only.");
             _path = null;
@@ -108,8 +110,27 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
     }
 
+    private static bool IsLink(string path)
+    {
+        try
+        {
+            return new FileInfo(path).LinkTarget is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     private bool TryOpen(out string? why)
     {
+        if (IsLink(_path!))
+        {
+            // Planted after the start (the name is taken again after each rotation): the lines go to standard error only.
+            _stream = null;
+            why = "it is a link";
+            return false;
+        }
         try
         {
             _stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);

@@ -30,6 +30,30 @@ public sealed class ConsoleFileLogTests
     }
 
     [Fact]
+    public void A_link_at_the_logs_name_is_never_written_through()
+    {
+        var folder = Directory.CreateTempSubdirectory("slidegate-log-").FullName;
+        try
+        {
+            var save = Path.Combine(folder, "settings.json");
+            File.WriteAllText(save, "{\"ints\": {\"CurrentLevel\": 7}}");
+            var path = Path.Combine(folder, "slidegate.log");
+            File.CreateSymbolicLink(path, save);
+            var console = new StringWriter();
+            using (var log = new ConsoleFileLog(path, console: console))
+                log.Write(LogLevel.Info, "a line");
+
+            Assert.Equal("{\"ints\": {\"CurrentLevel\": 7}}", File.ReadAllText(save));
+            Assert.Contains("is a link; logging to standard error only", console.ToString());
+            Assert.Contains("a line", console.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_file_rotates_at_its_limit_keeping_one_older_file()
     {
         var folder = Directory.CreateTempSubdirectory("slidegate-log-").FullName;
