@@ -13,9 +13,9 @@ namespace Slidegate.Game.Play;
 /// each booster in play, the level-start boosters, the buttons' binding, the pause panels, the drag switch, the
 /// level's end with its revives (<see cref="LevelEnd"/>), the quest reports and the back key.
 ///
-/// A level runs: created (marks the level as being played) → first frame (a waiting clock of
-/// <see cref="levelTimeSeconds"/>) → the board builder's start (the level's own clock, one count per block) → the
-/// first touch on a block starts the clock → every exit lowers the count → won at zero, lost when the clock or a
+/// A level runs: created → first frame (a waiting clock of <see cref="levelTimeSeconds"/>) → the board builder's
+/// start (the level's own clock, one count per block) → marked as being played at its first frame that no
+/// advertisement covers → the first touch on a block starts the clock → every exit lowers the count → won at zero, lost when the clock or a
 /// bomb reaches zero. A won level is final: its clock, bombs and gameplay buttons stop, and nothing that could still
 /// lose it (time-out, bomb, booster) is heard any more.
 /// </summary>
@@ -154,6 +154,8 @@ public sealed class GameManager : Behaviour, ILevelController
         Back = new BackKey(this);
     }
 
+    private readonly LevelPlayingMark playingMark = new();
+
     // ---- the parts ----
     internal LevelClock Clock { get; }
     internal LevelBombs Bombs { get; }
@@ -193,16 +195,13 @@ public sealed class GameManager : Behaviour, ILevelController
 
         var input = GameObject.World.Input;
         while (!input.TouchInputOn) input.EnableTouchInput();
-
-        StartLevel();
     }
 
-    /// <summary>Marks the level as being played: leaving it any way but a win costs a heart at the menu.</summary>
-    public void StartLevel()
-    {
-        Prefs.SetInt(SaveKeys.IsPlayingLevel, 1);
-        Prefs.Save();
-    }
+    /// <summary>
+    /// Marks the level as being played: leaving it any way but a win costs a heart at the menu. The controller
+    /// marks it by itself at the first frame the player sees the level (<see cref="LevelPlayingMark"/>).
+    /// </summary>
+    public void StartLevel() => playingMark.MarkNow();
 
     /// <summary>A copy that lost the claim still sees its start and its disable before it goes; it must not act.</summary>
     private bool IsTheController => ReferenceEquals(s_instance, this);
@@ -227,6 +226,8 @@ public sealed class GameManager : Behaviour, ILevelController
     protected override void Update()
     {
         if (!IsTheController) return;
+        // A won level has cleared the mark for good.
+        if (!IsWon) playingMark.MarkOnceInSight();
         if (Input.BackPressed) OnBackPressed();
         Drag.Apply(onChangeOnly: true);
     }

@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Play.Level;
@@ -18,6 +19,12 @@ internal sealed class LevelEnd(GameManager level)
     public int RemainingBlocks => _remainingBlocks;
 
     public void RegisterBlock() => _remainingBlocks++;
+
+    /// <summary>
+    /// Every block still counted is already on its way out through a gate: the win only waits for the slides to end.
+    /// </summary>
+    public bool IsLastBlockLeaving =>
+        _remainingBlocks > 0 && !IsWon && EngineObject.FindObjectsByType<MobileDraggableBlock>().All(b => b.IsLeaving);
 
     /// <summary>
     /// The count always goes down: an exit that finishes after a loss still counts, and when it was the last one the

@@ -14,11 +14,12 @@ internal sealed class PausePanels(GameManager level)
 
     /// <summary>
     /// The game stands still and dragging is off while a pause panel is open; without the panel nothing happens. A
-    /// level that is won or lost opens none: its own panel is the one on screen.
+    /// level that is won or lost opens none: its own panel is the one on screen. Nor does one whose last block has
+    /// started to leave, as the victory is about to take the screen.
     /// </summary>
     private void Open(LevelPanel? panel, string which)
     {
-        if (!level.IsLevelLive) return;
+        if (!level.IsLevelLive || level.End.IsLastBlockLeaving) return;
         if (!panel.Exists())
         {
             Log.Warning($"[GameManager] No {which} panel in the scene; the button does nothing.");
