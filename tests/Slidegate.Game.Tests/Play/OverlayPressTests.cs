@@ -152,10 +152,8 @@ public sealed class OverlayPressTests : IDisposable
         switch (overlay)
         {
             case Overlay.Interstitial:
-            {
                 ContinueIntoTheInterstitial();
                 return CardAndButton("Close");
-            }
             case Overlay.Rewarded:
                 Assert.True(AdManager.Instance!.ShowRewardedAd(RewardAdType.ExtraTime20s, null, null, null));
                 StepUntil(() => Card() is not null);
@@ -174,28 +172,28 @@ public sealed class OverlayPressTests : IDisposable
             case Overlay.BombPanel:
                 return ShowPanel(Controller.bombExplosionPanel!, ((SecondChancePanel)Controller.bombExplosionPanel!).buyButton);
             case Overlay.NotEnoughCoinsPanel:
-            {
-                var panel = ((SecondChancePanel)Controller.outOfTimePanel!).coinShoppingController!;
-                return ShowPanel(panel, panel.homeButton);
-            }
+                {
+                    var panel = ((SecondChancePanel)Controller.outOfTimePanel!).coinShoppingController!;
+                    return ShowPanel(panel, panel.homeButton);
+                }
             case Overlay.GameOverPanel:
-            {
-                var panel = ((SecondChancePanel)Controller.outOfTimePanel!).gameOverPanel!;
-                return ShowPanel(panel, panel.homeButton);
-            }
+                {
+                    var panel = ((SecondChancePanel)Controller.outOfTimePanel!).gameOverPanel!;
+                    return ShowPanel(panel, panel.homeButton);
+                }
             case Overlay.QuestPanel:
-            {
-                var quests = DailyQuestManager.Instance!;
-                quests.ShowPanel();
-                return (quests.dailyQuestPanel!.GetComponent<RectTransform>()!, quests.btClose);
-            }
+                {
+                    var quests = DailyQuestManager.Instance!;
+                    quests.ShowPanel();
+                    return (quests.dailyQuestPanel!.GetComponent<RectTransform>()!, quests.btClose);
+                }
             case Overlay.QuestRewardPopup:
-            {
-                var popup = DailyQuestManager.Instance!.rewardPanel!;
-                popup.SetDisplay(BuyBoosterPanelAnimator.RewardVisualType.Coin, 50, PlayerDataManager.BoosterType.Hammer);
-                popup.GameObject.SetActive(true);
-                return (popup.GetComponent<RectTransform>()!, popup.claimBtn);
-            }
+                {
+                    var popup = DailyQuestManager.Instance!.rewardPanel!;
+                    popup.SetDisplay(BuyBoosterPanelAnimator.RewardVisualType.Coin, 50, PlayerDataManager.BoosterType.Hammer);
+                    popup.GameObject.SetActive(true);
+                    return (popup.GetComponent<RectTransform>()!, popup.claimBtn);
+                }
             case Overlay.TextPopup:
                 PopupManager.Instance!.ShowTextPopup("Not enough heart!", 3f);
                 var box = GameObject.Find(PopupManager.PopupName)!.Transform.Children[0];
