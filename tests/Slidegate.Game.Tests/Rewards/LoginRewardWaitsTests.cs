@@ -21,12 +21,25 @@ public sealed class LoginRewardWaitsTests
     private static DailyQuestManager Quests => DailyQuestManager.Instance!;
     private static ShopManagement Shop => RewardHost.Find<ShopManagement>();
 
+    private static RefillController Refill => RewardHost.Find<RefillController>();
+
     /// <summary>
-    /// What the player has open when the answer arrives, and what closes it: the quest panel; a quest's reward
-    /// popup (the quest panel comes back after its claim, and is closed then); the shop's reward popup.
+    /// What the player has open when the answer arrives, and what closes it: the level panel; the heart refill (the
+    /// start button with no heart left); the quest panel; a quest's reward popup (the quest panel comes back after
+    /// its claim, and is closed then); the shop's reward popup.
     /// </summary>
     private static readonly Dictionary<string, (Action<MenuRun> Open, Action<MenuRun> Close)> Busy = new()
     {
+        ["the level panel"] = (m => { m.Tap(MenuRun.Screen.startButton); m.Host.StepSeconds(MenuRun.PanelSeconds); Assert.True(MenuRun.Screen.IsPanelShown); },
+            m => m.Tap(MenuRun.Screen.closePanelButton)),
+        ["the heart refill"] = (m =>
+            {
+                RewardHost.Wallet.SpendHeart(RewardHost.Wallet.GetHeart());
+                m.Tap(MenuRun.Screen.startButton);
+                m.Host.StepSeconds(0.7f);
+                Assert.True(Refill.AcceptsInput);
+            },
+            m => m.Tap(Refill.closeButton)),
         ["the quest panel"] = (OpenQuests, CloseQuests),
         ["a quest's reward popup"] = (m => { OpenQuests(m); m.Tap(Quests.Panel.taskRefs[0].claimButton); m.Host.StepSeconds(0.5f); },
             m => { ClaimPopup(m, Quests.rewardPanel!); Assert.True(Quests.IsPanelShown); AssertWaiting(); CloseQuests(m); }
