@@ -322,17 +322,22 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
         _sceneShownIn = GameObject.World.Scenes.Generation;
 
         var icon = boosterIcon.Exists() ? boosterIcon.Sprite : null;
-        if (CoinInfo.Instance is { } pill)
+        var count = displayedType == RewardVisualType.Coin ? CoinPieces : 1;
+        var balance = ClaimBalance();
+        // The pill stands in the coin counter's place, so it shows the balance; the amount claimed rides with the flight.
+        var pill = CoinInfo.Instance;
+        pill?.ShowBalanceDuringClaim(balance.From);
+        var landed = 0;
+        void PieceLanded()
         {
-            if (displayedType == RewardVisualType.Coin) pill.ShowCoins(displayedAmount);
-            else pill.ShowBooster(icon, displayedAmount);
+            landed = Math.Min(count, landed + 1);
+            pill.OrNone()?.ShowClaimBalance(balance.After(landed, count));
         }
         GameObject.SetActive(false);
 
         var start = coinStart.Exists() ? coinStart.Position : booster.Exists() ? booster.Transform.Position : Transform.Position;
         var target = FlightTarget();
         var effect = displayedType == RewardVisualType.Coin ? sparklePrefab : GetBoosterVfx(currentBoosterType);
-        var count = displayedType == RewardVisualType.Coin ? CoinPieces : 1;
 
         // The claim action waits for the landing; a scene without a flight must not lose the grant.
         if (CoinFlyPool.Instance is not { } pool)
@@ -341,7 +346,30 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
             OnSpawnComplete();
             return;
         }
-        pool.Spawn(start, target, effect, count, icon, OnSpawnComplete);
+        pool.Spawn(start, target, effect, count, icon, OnSpawnComplete, FlightCaption(displayedType, displayedAmount), PieceLanded);
+    }
+
+    /// <summary>What rides with the flight: the coins claimed as "+100", anything else as "x{n}".</summary>
+    public static string FlightCaption(RewardVisualType type, int amount) =>
+        type == RewardVisualType.Coin ? "+" + AmountText(type, amount) : AmountText(type, amount);
+
+    /// <summary>The coin balance a claim counts through, from before the coins land to after.</summary>
+    private readonly record struct ClaimCoins(int From, int To)
+    {
+        public int After(int landed, int pieces) => pieces <= 0 ? To : (int)(From + (long)(To - From) * landed / pieces);
+    }
+
+    /// <summary>
+    /// The balance before and after the claimed coins. A reward with a claim action is granted at the landing, so
+    /// the balance does not hold it yet; one without (the shop, the wheel) was granted before it was shown.
+    /// </summary>
+    private ClaimCoins ClaimBalance()
+    {
+        var balance = Math.Max(0, PlayerDataManager.Instance?.GetCoin() ?? 0);
+        var coins = displayedType == RewardVisualType.Coin ? displayedAmount : 0;
+        return HasClaimAction
+            ? new ClaimCoins(balance, Saturating.Add(balance, coins))
+            : new ClaimCoins(Math.Max(0, balance - coins), balance);
     }
 
     /// <summary>
