@@ -83,7 +83,7 @@ public sealed class CoinFlyPool : Behaviour
     /// Returns at once; <paramref name="onComplete"/> runs exactly once, when the burst has ended or could not start.
     /// </summary>
     /// <remarks>
-    /// <paramref name="caption"/> (when given) rides with the burst's last piece, drawn over the others, until it
+    /// <paramref name="caption"/> (when given) rides just above the burst's last piece until it
     /// lands: the amount a claimed reward brings travels with its flight. <paramref name="onPieceLanded"/> runs as
     /// each piece lands, so a counter can count up with them.
     /// </remarks>
