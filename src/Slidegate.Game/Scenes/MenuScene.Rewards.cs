@@ -52,5 +52,6 @@ public static partial class MenuScene
         counter.spinButton = menu.LuckyWheelButton;
         var look = badge.GameObject.AddComponent<SpinBadgeLook>();
         (look.counter, look.badge, look.count) = (counter, image, counter.textRemain);
+        look.button = menu.LuckyWheelButton.GetComponent<CanvasGroup>() ?? menu.LuckyWheelButton.GameObject.AddComponent<CanvasGroup>();
     }
 }
