@@ -287,13 +287,19 @@ public sealed class FileSettingsStoreTests : IDisposable
     {
         File.WriteAllText(SettingsPath, """{"ints": {"COIN": 1}}""");
         var mayWrite = false;
+        var asked = new List<bool>();
         var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
-        store.MayWrite = () => mayWrite;
+        store.MayWrite = lastChance =>
+        {
+            asked.Add(lastChance);
+            return mayWrite;
+        };
         store.SetInt("COIN", 2);
         store.Save();
 
         store.Flush();
         store.FlushOnQuit();
+        Assert.Equal([false, true], asked); // the quit's write is the last chance
         Assert.Equal("""{"ints": {"COIN": 1}}""", File.ReadAllText(SettingsPath));
         Assert.False(File.Exists(SettingsPath + ".tmp"));
         Assert.Equal(0, store.FailedWrites);
