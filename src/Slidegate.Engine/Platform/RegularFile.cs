@@ -77,7 +77,8 @@ public static class RegularFile
         notAFile = null;
         error = null;
         if (!OperatingSystem.IsLinux()) return OpenForAppendByName(path, out notAFile, out error);
-        var fd = Open(path, WriteOnly | Create | Append | NoFollow | NonBlocking | CloseOnExec, 0x1A4); // rw-r--r--
+        // A terminal device there must not become the game's controlling terminal either.
+        var fd = Open(path, WriteOnly | Create | Append | NoFollow | NonBlocking | NoControllingTerminal | CloseOnExec, 0x1A4); // rw-r--r--
         if (fd < 0)
         {
             var errno = Marshal.GetLastPInvokeError();
@@ -105,11 +106,12 @@ public static class RegularFile
 
     private static FileStream? OpenForAppendByName(string path, out string? notAFile, out string? error)
     {
-        notAFile = new FileInfo(path).LinkTarget is not null ? "a link" : WhyNotRegular(path);
+        notAFile = null;
         error = null;
-        if (notAFile is not null) return null;
         try
         {
+            notAFile = new FileInfo(path).LinkTarget is not null ? "a link" : WhyNotRegular(path);
+            if (notAFile is not null) return null;
             return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -173,6 +175,7 @@ public static class RegularFile
 
     private const int WriteOnly = 0x1;
     private const int Create = 0x40;
+    private const int NoControllingTerminal = 0x100;
     private const int Append = 0x400;
     private const int NonBlocking = 0x800;
     private const int CloseOnExec = 0x80000;
