@@ -94,4 +94,20 @@ public sealed class SafeClockTests : ProgressTestBase
         Assert.Equal(5, wallet.GetHeart());
         Assert.Equal(["[TimeService] Failed to fetch: Name or service not known"], Host.Log.Lines(LogLevel.Warning));
     }
+
+    [Theory]
+    [InlineData("soon")]
+    [InlineData("99999999999999999999")]
+    [InlineData("-9223372036854775808")]
+    [InlineData("3155760001")] // further than a century
+    public void A_damaged_stored_offset_leaves_the_device_clock_until_the_answer_and_says_so(string stored)
+    {
+        Server.AnswerLater();
+        Store.SetString(SaveKeys.TrustedClockOffset, stored);
+        var wallet = CreateServices();
+
+        Assert.Equal(DeviceNow, wallet.GetSafeUtcNow());
+        Assert.True(Host.Log.Contains(LogLevel.Warning, $"Cannot read TRUSTED_CLOCK_OFFSET \"{stored}\""));
+        Assert.False(Store.HasKey(SaveKeys.TrustedClockOffset));
+    }
 }
