@@ -91,7 +91,7 @@ public static class SaveKeys
     /// </summary>
     public const string LevelStartRedRocketChecked = "LP_B2_Checked";
 
-    /// <summary>int, index of the last milestone whose boosters were granted; absent reads as −1. Written and read by the milestone unlocks.</summary>
+    /// <summary>int, index of the last milestone whose boosters were granted; absent reads as −1, and so does a damaged index below it (<see cref="MilestoneIndex"/>). Written and read by the milestone unlocks.</summary>
     public const string LastUnlockMilestoneIndex = "LAST_UNLOCK_MILESTONE_IDX";
 
     // ---- daily quests ----
