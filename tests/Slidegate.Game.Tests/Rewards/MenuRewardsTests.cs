@@ -343,7 +343,9 @@ public sealed class MenuRewardsTests : IDisposable
 
     [Theory]
     [InlineData(0, "", 1)] // first day: one spin
-    [InlineData(1000, "2026-01-14", 99)] // a new day brings a stock above the cap down to it
+    [InlineData(98, "2026-01-14", 99)]
+    [InlineData(99, "2026-01-14", 99)] // the day's spin fills up to the cap
+    [InlineData(1000, "2026-01-14", 1000)] // and never lowers a stock above it
     [InlineData(3, "2026-01-15", 3)] // the same day: nothing added
     [InlineData(0, "2026-01-15", 0)]
     public void The_counter_adds_one_spin_a_day_up_to_its_cap(int stored, string lastDay, int shown)
