@@ -69,8 +69,11 @@ public sealed partial class PlayerDataManager
     private void MoveStoredHeartTimes(TimeSpan jump)
     {
         if (jump.Duration() < OffsetNoise) return;
-        if (Store.HasKey(LastHeartTimeKey) && StoredDate.TryParseUtc(Store.GetString(LastHeartTimeKey), out var start))
-            Store.SetString(LastHeartTimeKey, StoredDate.FormatUtc(ShiftedWithinCalendar(start, jump)));
+        DateTime? start = Store.HasKey(LastHeartTimeKey) && StoredDate.TryParseUtc(Store.GetString(LastHeartTimeKey), out var stored)
+            ? stored
+            : null;
+        if (start is null && infiniteHeartUntilUtc is null) return;
+        if (start is { } from) Store.SetString(LastHeartTimeKey, StoredDate.FormatUtc(ShiftedWithinCalendar(from, jump)));
         if (infiniteHeartUntilUtc is { } end)
         {
             infiniteHeartUntilUtc = StoredDate.ToWholeSeconds(ShiftedWithinCalendar(end, jump));
