@@ -172,7 +172,7 @@ public sealed class LevelPanelBoosterUnlock : Behaviour
     {
         if (!pdm.Exists()) return;
         var end = GetAchievedMilestoneIndex(level);
-        var paid = Prefs.GetInt(LAST_UNLOCK_INDEX_KEY, -1);
+        var paid = MilestoneIndex.ReadLastPaid();
         if (paid >= end) return;
         if ((long)end - paid > MilestonesPaidOneByOne) PayManyMilestones(paid + 1, end);
         else

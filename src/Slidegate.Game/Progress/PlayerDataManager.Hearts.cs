@@ -1,3 +1,4 @@
+using System.Globalization;
 using Slidegate.Engine;
 
 namespace Slidegate.Game.Progress;
@@ -6,18 +7,29 @@ namespace Slidegate.Game.Progress;
 /// Heart regeneration and unlimited hearts. Hearts come back one per <see cref="HeartRecoveryMinutes"/> up to the
 /// cap, also while the game is closed: the start of the running period is stored, and a once-a-second tick on game
 /// time turns the time since then into hearts. All of it runs on the safe clock: the device clock until the server
-/// time has arrived, then the server time plus the device time elapsed since.
+/// time has arrived (corrected by the offset the last answer showed, <see cref="TrustedClockOffsetKey"/>), then the
+/// server time plus the device time elapsed since. The stored heart times are on that clock, so a device clock that
+/// is off by hours or days never counts its gap as regeneration.
 /// </summary>
 public sealed partial class PlayerDataManager
 {
     private const float HeartTickSeconds = 1f;
 
     public const string InfiniteHeartUntilKey = SaveKeys.InfiniteHeartUntil;
+    public const string TrustedClockOffsetKey = SaveKeys.TrustedClockOffset;
+
+    // No plausible server time lies further from a device clock worth correcting; a larger stored offset is damaged.
+    private static readonly TimeSpan LargestOffset = TimeSpan.FromDays(36525);
+
+    // The Date header holds whole seconds and the answer takes its time: a smaller change of the offset is that
+    // measurement, not a clock that moved.
+    private static readonly TimeSpan OffsetNoise = TimeSpan.FromSeconds(2);
 
     private DateTime? infiniteHeartUntilUtc;
     private DateTime networkTimeAtStartup;
     private DateTime localTimeAtStartup;
     private bool hasSyncedTime;
+    private TimeSpan knownOffset;
     private float _heartTickElapsed;
 
     /// <summary>Time to the next heart.</summary>
@@ -33,18 +45,75 @@ public sealed partial class PlayerDataManager
     internal DateTime GetSafeUtcNow()
     {
         var device = Clock.UtcNow;
-        if (!hasSyncedTime) return device;
+        if (!hasSyncedTime) return ShiftedWithinCalendar(device, knownOffset);
         var elapsed = device - localTimeAtStartup;
         // A device clock set back after the answer never takes the clock before the server's time.
         return networkTimeAtStartup + (elapsed > TimeSpan.Zero ? elapsed : TimeSpan.Zero);
     }
 
-    /// <summary>Takes the server's time as the clock base from now on.</summary>
+    /// <summary>
+    /// Takes the server's time as the clock base from now on. The stored heart times move by as much as the clock
+    /// jumps (the offset changed since the last answer, or none was known), so the jump gives or takes no hearts;
+    /// the new offset is kept for the next start.
+    /// </summary>
     public void SyncNetworkTime(DateTime networkTime)
     {
+        var clockBefore = GetSafeUtcNow();
         networkTimeAtStartup = DateTime.SpecifyKind(networkTime, DateTimeKind.Utc);
         localTimeAtStartup = Clock.UtcNow;
         hasSyncedTime = true;
+        MoveStoredHeartTimes(networkTimeAtStartup - clockBefore);
+        KeepOffset(networkTimeAtStartup - localTimeAtStartup);
+    }
+
+    private void MoveStoredHeartTimes(TimeSpan jump)
+    {
+        if (jump.Duration() < OffsetNoise) return;
+        DateTime? start = Store.HasKey(LastHeartTimeKey) && StoredDate.TryParseUtc(Store.GetString(LastHeartTimeKey), out var stored)
+            ? stored
+            : null;
+        if (start is null && infiniteHeartUntilUtc is null) return;
+        if (start is { } from) Store.SetString(LastHeartTimeKey, StoredDate.FormatUtc(ShiftedWithinCalendar(from, jump)));
+        if (infiniteHeartUntilUtc is { } end)
+        {
+            infiniteHeartUntilUtc = StoredDate.ToWholeSeconds(ShiftedWithinCalendar(end, jump));
+            Store.SetString(InfiniteHeartUntilKey, StoredDate.FormatUtc(infiniteHeartUntilUtc.Value));
+        }
+        Store.Save();
+        Log.Info(string.Format(CultureInfo.InvariantCulture,
+            "{0} The server's clock is {1:0} s from the one used so far; the stored heart times move with it.", LogPrefix, jump.TotalSeconds));
+    }
+
+    private void KeepOffset(TimeSpan offset)
+    {
+        if (offset.Duration() > LargestOffset) Store.DeleteKey(TrustedClockOffsetKey);
+        else Store.SetString(TrustedClockOffsetKey, ((long)Math.Round(offset.TotalSeconds)).ToString(CultureInfo.InvariantCulture));
+        Store.Save();
+    }
+
+    /// <summary>Before anything reads the clock: the offset the last answer showed, or none.</summary>
+    private void ReadKnownOffset()
+    {
+        knownOffset = TimeSpan.Zero;
+        if (!Store.HasKey(TrustedClockOffsetKey)) return;
+        var text = Store.GetString(TrustedClockOffsetKey);
+        var limit = (long)LargestOffset.TotalSeconds;
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seconds) && seconds >= -limit && seconds <= limit)
+        {
+            knownOffset = TimeSpan.FromSeconds(seconds);
+            return;
+        }
+        Log.Warning($"{LogPrefix} Cannot read {TrustedClockOffsetKey} \"{text}\"; the device clock is used until the server answers.");
+        Store.DeleteKey(TrustedClockOffsetKey);
+        Store.Save();
+    }
+
+    /// <summary><paramref name="time"/> moved by <paramref name="by"/>, held at the calendar's ends.</summary>
+    private static DateTime ShiftedWithinCalendar(DateTime time, TimeSpan by)
+    {
+        if (by > TimeSpan.Zero && DateTime.MaxValue - time < by) return DateTime.SpecifyKind(DateTime.MaxValue, DateTimeKind.Utc);
+        if (by < TimeSpan.Zero && time - DateTime.MinValue < by.Duration()) return DateTime.SpecifyKind(DateTime.MinValue, DateTimeKind.Utc);
+        return time + by;
     }
 
     public TimeSpan GetNextHeartTime()

@@ -49,6 +49,7 @@ public sealed partial class PlayerDataManager : Behaviour
         _isLive = true;
         DontDestroyOnLoad(GameObject);
         CheckSettings();
+        ReadKnownOffset();
         WriteFirstRunDefaults();
         LoadWallet();
         StartHearts();
@@ -160,7 +161,7 @@ public sealed partial class PlayerDataManager : Behaviour
 
         Default(HeartKey, () => Store.SetInt(HeartKey, MaxHeart));
         Default(CoinKey, () => Store.SetInt(CoinKey, FirstRunCoins));
-        Default(LastHeartTimeKey, () => Store.SetString(LastHeartTimeKey, StoredDate.FormatUtc(Clock.UtcNow)));
+        Default(LastHeartTimeKey, () => Store.SetString(LastHeartTimeKey, StoredDate.FormatUtc(GetSafeUtcNow())));
         foreach (var key in BoosterKeyMap.Values) Default(key, () => Store.SetInt(key, FirstRunBoosterStock));
         if (wrote) Store.Save();
     }

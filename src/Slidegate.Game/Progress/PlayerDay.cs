@@ -4,8 +4,8 @@ namespace Slidegate.Game.Progress;
 
 /// <summary>
 /// The player's day, as the features that turn at the player's midnight read it (the daily quests, the lucky
-/// wheel's daily spin): the wallet's clock (the server's time plus the device time since its answer, the device
-/// clock before it) in the device's time zone. One convention for every stored day of those features, so two of
+/// wheel's daily spin): the wallet's clock (the server's time plus the device time since its answer; before it, the
+/// device clock corrected by the last answer's offset) in the device's time zone. One convention for every stored day of those features, so two of
 /// them never see different days at the same moment.
 /// </summary>
 public static class PlayerDay

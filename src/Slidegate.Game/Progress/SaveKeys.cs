@@ -36,6 +36,14 @@ public static class SaveKeys
     /// </summary>
     public const string InfiniteHeartUntil = "INFINITE_HEART_UNTIL";
 
+    /// <summary>
+    /// text, whole seconds (invariant integer): the trusted time minus the device clock at the last time-server
+    /// answer; absent means none known. Written by the wallet when the server answers. Read by the wallet at
+    /// creation: until this run's answer its clock is the device clock corrected by it, so the stored heart times
+    /// (written on the trusted clock) are compared with a clock of the same kind.
+    /// </summary>
+    public const string TrustedClockOffset = "TRUSTED_CLOCK_OFFSET";
+
     /// <summary>int, stock of the freeze booster; 2 at first run. Written by the wallet: first run, add, spend. Read by the wallet at creation.</summary>
     public const string BoosterFreeze = "BOOSTER_FREEZE";
 
@@ -83,7 +91,7 @@ public static class SaveKeys
     /// </summary>
     public const string LevelStartRedRocketChecked = "LP_B2_Checked";
 
-    /// <summary>int, index of the last milestone whose boosters were granted; absent reads as −1. Written and read by the milestone unlocks.</summary>
+    /// <summary>int, index of the last milestone whose boosters were granted; absent reads as −1, and so does a damaged index below it (<see cref="MilestoneIndex"/>). Written and read by the milestone unlocks.</summary>
     public const string LastUnlockMilestoneIndex = "LAST_UNLOCK_MILESTONE_IDX";
 
     // ---- daily quests ----

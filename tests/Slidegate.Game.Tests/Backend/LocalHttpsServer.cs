@@ -26,6 +26,9 @@ internal sealed class LocalHttpsServer : IDisposable
     }
 
     public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    /// <summary>The server's certificate as PEM text, for a client in another process to trust it alone.</summary>
+    public string CertificatePem => _certificate.ExportCertificatePem();
     public string HttpsAddress => $"https://127.0.0.1:{Port}";
     public string HttpAddress => $"http://127.0.0.1:{Port}";
 
@@ -82,6 +85,7 @@ internal sealed class LocalHttpsServer : IDisposable
             }
             var head = new StringBuilder($"HTTP/1.1 {answer.Status} {answer.Reason}\r\nContent-Type: {answer.ContentType}\r\nConnection: close\r\n");
             if (answer.SendLength) head.Append($"Content-Length: {answer.Body.Length}\r\n");
+            if (answer.Date is not null) head.Append($"Date: {answer.Date}\r\n");
             head.Append("\r\n");
             await tls.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
             await tls.WriteAsync(answer.Body);
@@ -134,7 +138,7 @@ internal sealed class LocalHttpsServer : IDisposable
 internal sealed record RecordedRequest(string Method, string Path, IReadOnlyDictionary<string, string> Headers);
 
 public sealed record ServerAnswer(int Status, string Reason, byte[] Body, string ContentType = "application/json",
-    bool SendLength = true, bool Hang = false)
+    bool SendLength = true, bool Hang = false, string? Date = null)
 {
     public static ServerAnswer Json(int status, string body, string reason = "OK") =>
         new(status, reason, Encoding.UTF8.GetBytes(body));

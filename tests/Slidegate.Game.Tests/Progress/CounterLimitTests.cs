@@ -15,7 +15,7 @@ public sealed class CounterLimitTests : IDisposable
     public void Dispose() => _run?.Dispose();
 
     [Fact]
-    public void The_menu_s_daily_spin_on_a_full_stock_brings_it_to_the_cap_not_to_zero()
+    public void The_menu_s_daily_spin_on_a_full_stock_keeps_it_not_zero()
     {
         var disk = new SettingsData();
         disk.Ints[SaveKeys.LuckyWheelRemain] = int.MaxValue;
@@ -24,10 +24,10 @@ public sealed class CounterLimitTests : IDisposable
         _run = menu;
 
         var counter = EngineObject.FindFirstObjectByType<LuckyWheelSpinCounter>(includeInactive: true)!;
-        Assert.Equal(counter.maxCarryOver, counter.Remaining);
+        Assert.Equal(int.MaxValue, counter.Remaining);
         Assert.True(MenuRun.Screen.btnLuckyWheel!.Interactable);
         menu.Host.Step();
-        Assert.Equal(counter.maxCarryOver, menu.Host.Store.Disk.Ints[SaveKeys.LuckyWheelRemain]);
+        Assert.Equal(int.MaxValue, menu.Host.Store.Disk.Ints[SaveKeys.LuckyWheelRemain]);
     }
 
     /// <summary>Each quest's report, as the exit handler, the level controller and the boosters make it.</summary>

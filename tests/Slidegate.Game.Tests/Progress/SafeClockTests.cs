@@ -81,6 +81,22 @@ public sealed class SafeClockTests : ProgressTestBase
         Assert.Equal(4, wallet.GetHeart());
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-3)]
+    public void Unlimited_hearts_won_before_the_first_answer_last_their_minutes_on_the_server_s_clock(int deviceAheadHours)
+    {
+        var pending = Server.AnswerLater();
+        Host.Clock.SetDeviceUtc(Start.AddHours(deviceAheadHours));
+        var wallet = CreateServices();
+        wallet.StartInfiniteHeart(15);
+
+        AwaitAnswer(pending, "Thu, 15 Jan 2026 09:00:00 GMT");
+
+        Assert.Equal(TimeSpan.FromMinutes(15), wallet.GetInfiniteHeartRemaining());
+        Assert.Equal(Start.AddMinutes(15), StoredDateOf(SaveKeys.InfiniteHeartUntil));
+    }
+
     [Fact]
     public void Without_network_hearts_run_on_the_device_clock_and_one_warning_says_why()
     {
@@ -93,5 +109,21 @@ public sealed class SafeClockTests : ProgressTestBase
 
         Assert.Equal(5, wallet.GetHeart());
         Assert.Equal(["[TimeService] Failed to fetch: Name or service not known"], Host.Log.Lines(LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("soon")]
+    [InlineData("99999999999999999999")]
+    [InlineData("-9223372036854775808")]
+    [InlineData("3155760001")] // further than a century
+    public void A_damaged_stored_offset_leaves_the_device_clock_until_the_answer_and_says_so(string stored)
+    {
+        Server.AnswerLater();
+        Store.SetString(SaveKeys.TrustedClockOffset, stored);
+        var wallet = CreateServices();
+
+        Assert.Equal(DeviceNow, wallet.GetSafeUtcNow());
+        Assert.True(Host.Log.Contains(LogLevel.Warning, $"Cannot read TRUSTED_CLOCK_OFFSET \"{stored}\""));
+        Assert.False(Store.HasKey(SaveKeys.TrustedClockOffset));
     }
 }

@@ -128,6 +128,50 @@ public sealed class DailyRewardTests : IDisposable
         Assert.False(_game.Store.HasKey(DailyRewardController.KEY_DEBUG_DAY_OFFSET));
     }
 
+    /// <summary>The server's days of the starts after a claim on day 0 (from day 1 of the strip), the claims they pay, and whether the last one opens.</summary>
+    public static TheoryData<string, int[], int, bool> LoginDays => new()
+    {
+        { "the same day again", [0], 0, false },
+        { "the next day", [1], 0, true },
+        { "an answer a day early", [-1], 0, false },
+        { "an answer two days early", [-2], 0, false },
+        // A claim day three days ahead cannot be right: it keeps nothing closed.
+        { "an answer three days early", [-3], 0, true },
+        { "right, a day early, right again", [-1, 0], 0, false },
+        { "a day early, then the next day", [-1, 1], 0, true },
+        { "the next day, then a day early", [1, 0], 1, false },
+    };
+
+    /// <summary>
+    /// Day 1 is claimed through the panel and the popup; each later start gets the server's answer of its row and
+    /// claims what opens, as a player would (the last start only looks). One real day pays one claim.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LoginDays))]
+    public void A_login_day_is_claimed_once_whatever_day_the_server_answers(string label, int[] serverDays, int laterClaims, bool lastOpens)
+    {
+        Start();
+        var coins = RewardHost.Wallet.GetCoin();
+        _game.Tap(Panel.claimButton);
+        ClaimInPopup();
+        Assert.Equal(coins + 100, RewardHost.Wallet.GetCoin());
+
+        var claims = 0;
+        for (var i = 0; i < serverDays.Length; i++)
+        {
+            StartOn(Day1.AddDays(serverDays[i]));
+            if (i == serverDays.Length - 1 || !Panel.IsOpen) continue;
+            _game.Tap(Panel.claimButton);
+            ClaimInPopup();
+            claims++;
+        }
+
+        Assert.True(laterClaims == claims, $"{label}: {claims} later claims");
+        Assert.True(lastOpens == Panel.IsOpen, $"{label}: open {Panel.IsOpen}");
+        Assert.Equal(lastOpens, Panel.claimButton!.Interactable);
+        Assert.Equal(1 + claims, _game.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
+    }
+
     [Fact]
     public void A_second_tap_during_the_close_claims_nothing_more()
     {

@@ -222,21 +222,33 @@ public sealed class LuckyWheelTests : IDisposable
 
     // ---- spins ----
 
-    [Fact]
-    public void The_first_visit_of_a_day_sets_the_stock_to_the_daily_grant_and_a_second_keeps_it()
+    /// <summary>
+    /// The wheel scene alone on a save from yesterday (or one that never had a daily spin): the day's spin is added
+    /// by the menu counter's rule, up to 99, and spins held beyond that stay; a second visit grants nothing more.
+    /// </summary>
+    [Theory]
+    [InlineData(0, "", 1)]
+    [InlineData(5, "2026-01-14", 6)]
+    [InlineData(7, "", 8)]
+    [InlineData(98, "2026-01-14", 99)]
+    [InlineData(int.MaxValue, "2026-01-14", int.MaxValue)]
+    public void The_first_visit_of_a_day_adds_the_daily_spin_without_lowering_the_stock_and_a_second_keeps_it(int stored, string lastGrantDay, int shown)
     {
-        _game.Store.SetInt(KEY_REMAIN, 7);
+        _game.Store.SetInt(KEY_REMAIN, stored);
+        if (lastGrantDay.Length > 0) _game.Store.SetString(KEY_LAST_DATE, lastGrantDay);
         _game.Open(LuckyWheelScene.Name);
-        Assert.Equal(LuckyWheelScene.DailyGrant, Wheel.SpinsRemain);
+        Assert.Equal(shown, Wheel.SpinsRemain);
+        Assert.Equal(shown.ToString(System.Globalization.CultureInfo.InvariantCulture), Wheel.textRemain!.Text);
         Assert.Equal(LuckyWheelScene.DailyGrant, _game.Store.GetInt(KEY_TOTAL));
         Assert.Equal("2026-01-15", _game.Store.GetString(KEY_LAST_DATE));
-        Assert.Equal("1", Wheel.textRemain!.Text);
+        _game.Store.Flush();
+        Assert.Equal(shown, _game.Store.Disk.Ints[KEY_REMAIN]);
 
         _game.Tap(Wheel.spinButton);
         _game.Host.StepSeconds(5f);
         _game.Open(LuckyWheelScene.Name);
-        Assert.Equal(0, Wheel.SpinsRemain);
-        Assert.False(Wheel.spinButton!.Interactable);
+        Assert.Equal(shown - 1, Wheel.SpinsRemain);
+        Assert.Equal(shown > 1, Wheel.spinButton!.Interactable);
     }
 
     [Fact]

@@ -47,6 +47,42 @@ public sealed class MenuRewardsTests : IDisposable
         Assert.False(MenuRun.Screen.IsPanelShown);
     }
 
+    // ---- the level panel's milestone boosters ----
+
+    /// <summary>
+    /// At level 40 the milestones of levels 20, 25, 30, 35 and 40 are reached: the level panel pays one booster of
+    /// each kind once. A stored index below −1 is damaged and reads as none paid, with a warning.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(-1)]
+    [InlineData(-5)]
+    [InlineData(-1000000)]
+    [InlineData(int.MinValue)]
+    public void At_level_40_the_level_panel_pays_the_five_milestones_once_whatever_lies_below_them(int? storedIndex)
+    {
+        var settings = new SettingsData();
+        if (storedIndex is { } index) settings.Ints[SaveKeys.LastUnlockMilestoneIndex] = index;
+        _menu = new MenuRun(level: 40, packagedLevels: true, settings: settings);
+        var kinds = Enum.GetValues<BoosterType>();
+        var before = kinds.Select(Wallet.GetBooster).ToList();
+
+        for (var opening = 0; opening < 2; opening++)
+        {
+            _menu.Tap(MenuRun.Screen.startButton);
+            Host.StepSeconds(MenuRun.PanelSeconds);
+            Assert.True(MenuRun.Screen.IsPanelShown);
+            Assert.Equal(before.Select(stock => stock + 1), kinds.Select(Wallet.GetBooster));
+            _menu.Tap(MenuRun.Screen.closePanelButton);
+            Host.StepSeconds(MenuRun.PanelSeconds);
+        }
+
+        Host.Store.Flush();
+        Assert.Equal(4, Host.Store.Disk.Ints[SaveKeys.LastUnlockMilestoneIndex]);
+        var damaged = storedIndex < -1;
+        Assert.Equal(damaged, Host.Log.Contains(LogLevel.Warning, $"Stored LAST_UNLOCK_MILESTONE_IDX = {storedIndex} lies before the first milestone; -1 is used."));
+    }
+
     // ---- the heart refill ----
 
     [Theory]
@@ -307,7 +343,9 @@ public sealed class MenuRewardsTests : IDisposable
 
     [Theory]
     [InlineData(0, "", 1)] // first day: one spin
-    [InlineData(1000, "2026-01-14", 99)] // a new day brings a stock above the cap down to it
+    [InlineData(98, "2026-01-14", 99)]
+    [InlineData(99, "2026-01-14", 99)] // the day's spin fills up to the cap
+    [InlineData(1000, "2026-01-14", 1000)] // and never lowers a stock above it
     [InlineData(3, "2026-01-15", 3)] // the same day: nothing added
     [InlineData(0, "2026-01-15", 0)]
     public void The_counter_adds_one_spin_a_day_up_to_its_cap(int stored, string lastDay, int shown)

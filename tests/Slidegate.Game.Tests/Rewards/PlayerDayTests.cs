@@ -97,6 +97,39 @@ public sealed class PlayerDayTests : IDisposable
         Assert.Equal(DayText(localDay), Host.Store.GetString(SaveKeys.LuckyWheelLastGrantDate));
     }
 
+    /// <summary>
+    /// The menu is open across the player's midnight with today's spin already counted; the wheel opened after
+    /// midnight adds the new day's spin to the stock (up to 99, never lowering it), and the menu it goes back to
+    /// counts no second one.
+    /// </summary>
+    [Theory]
+    [InlineData(5, 6)]
+    [InlineData(98, 99)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void The_wheel_opened_after_midnight_adds_the_new_day_s_spin_to_the_stock(int stored, int afterMidnight)
+    {
+        var beforeMidnight = Day.AddHours(23).AddMinutes(59).AddSeconds(50);
+        var disk = new SettingsData();
+        disk.Ints[SaveKeys.LuckyWheelRemain] = stored;
+        disk.Strings[SaveKeys.LuckyWheelLastGrantDate] = DayText(Day);
+        disk.Strings[SaveKeys.DailyRewardLastClaimDate] = DayText(Day.AddDays(1)); // the login reward is not in the way
+        Start(disk, beforeMidnight, TimeZoneInfo.Utc, beforeMidnight);
+        Assert.Equal(stored, Counter.Remaining);
+
+        Host.StepSeconds(20f);
+        Assert.Equal(Day.AddDays(1), PlayerDay.Today(Host.World));
+        OpenWheel();
+        Assert.Equal(afterMidnight, Wheel.SpinsRemain);
+        Assert.Equal(afterMidnight.ToString(CultureInfo.InvariantCulture), Wheel.textRemain!.Text);
+        Assert.Equal(afterMidnight, Saved().Ints[SaveKeys.LuckyWheelRemain]);
+
+        _run!.Tap(Wheel.closeButton);
+        Assert.Equal(MenuScene.Name, _run.ActiveScene);
+        Assert.Equal(afterMidnight, Counter.Remaining);
+        Assert.Equal(afterMidnight, Saved().Ints[SaveKeys.LuckyWheelRemain]);
+        Assert.Equal(DayText(Day.AddDays(1)), Host.Store.GetString(SaveKeys.LuckyWheelLastGrantDate));
+    }
+
     // ---- server and device dates for every daily feature ----
 
     /// <summary>One app start: the device's day and hour (from the first day), its zone, and the server's answer.</summary>

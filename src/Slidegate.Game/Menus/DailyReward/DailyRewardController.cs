@@ -136,14 +136,13 @@ public sealed class DailyRewardController : Behaviour
         (cachedUtcNow ?? DateTime.MinValue).Date.AddDays(Math.Clamp(Store.GetInt(KEY_DEBUG_DAY_OFFSET, 0), -36500, 36500));
 
     /// <summary>
-    /// Open unless today's reward is claimed. A claim day later than today can only come from a wrong server
-    /// answer (the server's day never goes back), so it does not keep the reward closed until that day.
+    /// Open when today is a new day after the claim day, by the one day rule of the daily features
+    /// (<see cref="PlayerDay.StartsNewDay"/>): an answer a day or two earlier than the claim day (a wrong server
+    /// answer, before or now) is still the claim's day, so one real day pays one claim; a claim day further ahead
+    /// cannot be right and keeps nothing closed.
     /// </summary>
-    public bool ShouldShowPanelToday()
-    {
-        if (cachedUtcNow is null) return false;
-        return StoredDate.ParseDay(Store.GetString(KEY_LAST_CLAIM_DATE)) is not { } last || Today() != last.Date;
-    }
+    public bool ShouldShowPanelToday() =>
+        cachedUtcNow is not null && PlayerDay.StartsNewDay(Today(), StoredDate.ParseDay(Store.GetString(KEY_LAST_CLAIM_DATE)));
 
     public int GetNextIndex() => Math.Clamp(Store.GetInt(KEY_NEXT_DAY_INDEX, 0), 0, Days - 1);
 

@@ -121,15 +121,13 @@ public sealed partial class LuckyWheelController : Behaviour
     }
 
     /// <summary>
-    /// The first visit of a day sets the stock to the daily grant (the stock is replaced, not increased). The day
-    /// is the player's day, as the menu's spin counter reads it, since both stamp the same key.
+    /// The first visit of a new day, when the menu has not granted the day's spin yet, grants it by the menu's own
+    /// rule (<see cref="DailySpins"/>): added up to the cap, never lowering the stock.
     /// </summary>
     public void GrantIfNewDay()
     {
-        var today = PlayerDay.Today(GameObject.World);
-        if (!PlayerDay.StartsNewDay(today, StoredDate.ParseDay(Store.GetString(KEY_LAST_DATE)))) return;
-        spinsRemain = spinsTotalToday = dailyGrant;
-        Store.SetString(KEY_LAST_DATE, StoredDate.FormatDay(today));
+        if (!DailySpins.GrantIfNewDay(GameObject.World, ref spinsRemain, dailyGrant)) return;
+        spinsTotalToday = dailyGrant;
         SaveSpinState();
     }
 

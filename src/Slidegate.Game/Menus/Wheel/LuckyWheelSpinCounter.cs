@@ -7,8 +7,7 @@ namespace Slidegate.Game.Menus;
 
 /// <summary>
 /// The menu's count of lucky-wheel spins: it shows the spins left, lets its button work only while there are any,
-/// adds its own daily spin (on the player's day, <see cref="PlayerDay"/>, up to a cap) and takes the spins the daily
-/// quests grant.
+/// adds the daily spin (<see cref="DailySpins"/>, the wheel's own rule) and takes the spins the daily quests grant.
 /// It reads the stock once, at its creation.
 /// </summary>
 public sealed class LuckyWheelSpinCounter : Behaviour, ISpinCounter
@@ -22,7 +21,7 @@ public sealed class LuckyWheelSpinCounter : Behaviour, ISpinCounter
     public int dailyGrant = 1;
 
     /// <summary>The most spins the counter keeps; the quests read it for their own cap.</summary>
-    public int maxCarryOver = 99;
+    public int maxCarryOver = DailySpins.MaxCarryOver;
 
     int ISpinCounter.MaxCarryOver => maxCarryOver;
 
@@ -33,14 +32,10 @@ public sealed class LuckyWheelSpinCounter : Behaviour, ISpinCounter
 
     protected override void Awake()
     {
-        Remaining = Store.GetInt(KEY_REMAIN, 0);
-        var today = PlayerDay.Today(GameObject.World);
-        if (PlayerDay.StartsNewDay(today, StoredDate.ParseDay(Store.GetString(KEY_LAST_DATE))))
-        {
-            Remaining = Math.Clamp(Saturating.Add(Remaining, dailyGrant), 0, maxCarryOver);
-            Store.SetString(KEY_LAST_DATE, StoredDate.FormatDay(today));
-            SaveState();
-        }
+        var remaining = Store.GetInt(KEY_REMAIN, 0);
+        var granted = DailySpins.GrantIfNewDay(GameObject.World, ref remaining, dailyGrant, maxCarryOver);
+        Remaining = remaining;
+        if (granted) SaveState();
         RefreshUI();
     }
 
