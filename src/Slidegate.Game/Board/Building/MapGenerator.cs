@@ -5,6 +5,7 @@ using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Framing;
 using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.States;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
 using Slidegate.Game.Progress.DailyQuests;
