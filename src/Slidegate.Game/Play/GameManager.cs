@@ -32,18 +32,9 @@ public sealed class GameManager : Behaviour, ILevelController
     public const int HammerUnlockLevel = 6;
     public const int RocketUnlockLevel = 8;
 
-    public const float RedBlinkSeconds = LevelClock.RedBlinkSeconds;
-    public const int CriticalSeconds = BombLooks.CriticalSeconds;
-    public const float CameraPunchSeconds = BombLooks.CameraPunchSeconds;
     public const string NoRocketTargetWarning = RocketBooster.NoRocketTargetWarning;
-    public const int RocketsPerUse = RocketBooster.RocketsPerUse;
-    public const float RocketFlightSeconds = RocketBooster.RocketFlightSeconds;
-    public const string TimeBlueName = LevelStartBoosters.TimeBlueName;
     public const string TopmostCanvasName = LevelStartBoosters.TopmostCanvasName;
     public const int TopmostSortingOrder = LevelStartBoosters.TopmostSortingOrder;
-    public const float ClockFlightSeconds = LevelStartBoosters.ClockFlightSeconds;
-    public const float AutoRocketSearchSeconds = LevelStartBoosters.AutoRocketSearchSeconds;
-    public const float AutoRocketFlightSeconds = LevelStartBoosters.AutoRocketFlightSeconds;
 
     private static GameManager? s_instance;
 

@@ -140,18 +140,6 @@ public sealed class MapGenerator : Behaviour
     /// <summary>Emission strength of a gate's colour, at build and when it thaws.</summary>
     public const float GateEmissionBoost = 0.1f;
 
-    public const float BlockEmissionBoost = BoardBuilder.BlockEmissionBoost;
-    public const float BlockMinSparkle = BoardBuilder.BlockMinSparkle;
-
-    /// <summary>Only materials whose shader name contains this (case-sensitive) are crystal-coloured.</summary>
-    public const string CrystalShaderMarker = BoardLooks.CrystalShaderMarker;
-
-    public const float SparkleSpeed = BoardLooks.SparkleSpeed;
-    public const int ChainBreakParticles = ChainLocks.ChainBreakParticles;
-
-    /// <summary>The wait of a chain break without an effect.</summary>
-    public const float ChainBreakBareSeconds = ChainLocks.ChainBreakBareSeconds;
-
     // Shader property names the colouring writes; the shader tables own them.
     public const string ID_ZTestMode = BoardShaders.ZTestMode;
     public const string ID_BaseColor = BoardShaders.BaseColor;
@@ -173,10 +161,6 @@ public sealed class MapGenerator : Behaviour
 
     /// <summary>Name the log and the checks give a level that came from the backend.</summary>
     internal const string BackendLevelName = "from the backend";
-
-    // Wall and gate boxes reach from the floor tiles' bottom (y −0.2) to the walls' top (0.5).
-    internal const float CellColliderHeight = BoardBuilder.CellColliderHeight;
-    internal const float CellColliderCentreY = BoardBuilder.CellColliderCentreY;
 
     protected override void Awake()
     {
