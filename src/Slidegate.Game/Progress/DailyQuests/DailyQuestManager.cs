@@ -120,8 +120,8 @@ public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
         DontDestroyOnLoad(GameObject);
         var world = GameObject.World;
         Day = new DailyQuestDay(world.Services.Settings, () => QuestClock.LocalNow(world), () => Resources.LoadText(QuestListResource));
-        Reports = new DailyQuestReports(Day);
-        Rewards = new DailyQuestRewards(Day, FindSpinCounter);
+        Reports = new DailyQuestReports(Day, FindWallet);
+        Rewards = new DailyQuestRewards(Day, FindWallet, FindSpinCounter);
         Panel = GameObject.AddComponent<DailyQuestPanel>();
         HandPartsToPanel();
         Panel.Bind(Day, Rewards);
@@ -158,6 +158,8 @@ public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
         (p.freezeIcon, p.hammerIcon, p.rocketIcon, p.extendTimeIcon) = (freezeIcon, hammerIcon, rocketIcon, extendTimeIcon);
         (p.redRocketIcon, p.heartInfinityIcon, p.coinIcon, p.spinIcon) = (redRocketIcon, heartInfinityIcon, coinIcon, spinIcon);
     }
+
+    private static PlayerDataManager? FindWallet() => PlayerDataManager.Instance;
 
     private ISpinCounter? FindSpinCounter()
     {
