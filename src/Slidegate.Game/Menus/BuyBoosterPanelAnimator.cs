@@ -103,6 +103,9 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     // once, like the claim action, so a shop purchase or a wheel prize never brings the quest panel back.
     private int? _questPanelScene;
 
+    // The scene load in which the popup was last shown or claimed: what it shows and flies belongs to that scene.
+    private int _sceneShownIn;
+
     /// <summary>The popup has taken input after its pop-in and not yet been claimed.</summary>
     public bool CanClaim => cg.Exists() && cg.Interactable && GameObject.ActiveInHierarchy;
 
@@ -124,6 +127,7 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
         }
         if (hozItem.Exists()) hozItem.SetActive(false);
         SetInitial();
+        GameObject.World.Scenes.SceneLoaded += EndWhatAnEarlierSceneOwned;
         if (hideOnAwake && GameObject.ActiveSelf) GameObject.SetActive(false);
     }
 
@@ -132,9 +136,29 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
 
     protected override void OnDestroy()
     {
+        GameObject.World.Scenes.SceneLoaded -= EndWhatAnEarlierSceneOwned;
         if (claimBtn.Exists()) claimBtn.OnClick.RemoveListener(OnClickClaim);
         seqIn?.Kill();
         numberTween?.Kill();
+    }
+
+    /// <summary>
+    /// A popup that outlives its scene (the quest panel's) ends there what it was doing: the scene's flight and pill
+    /// are gone and will never land, so the reveal, its claim action and the return to the quest panel are dropped
+    /// (a quest stays claimable, a login day unclaimed), and a popup still on screen is hidden, so it neither waits
+    /// nor catches taps in the next scene.
+    /// </summary>
+    private void EndWhatAnEarlierSceneOwned(string scene)
+    {
+        if (_sceneShownIn == GameObject.World.Scenes.Generation || !IsRevealing) return;
+        if (_claimAction is not null || _rewardOnItsWay)
+            Log.Info($"{LogPrefix} The scene changed before the reward landed; it was not granted and can be claimed again.");
+        _rewardOnItsWay = false;
+        _claimAction = null;
+        _questPanelScene = null;
+        numberTween?.Kill();
+        SetInitial();
+        GameObject.SetActive(false);
     }
 
     // ---- describing the reward ----
@@ -228,6 +252,7 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     /// </summary>
     public void PlayIn()
     {
+        _sceneShownIn = GameObject.World.Scenes.Generation;
         SetInitial();
         if (cg.Exists()) cg.BlocksRaycasts = true;
         var seq = new Sequence().InRealTime(independentUpdate).BoundTo(GameObject);
@@ -294,19 +319,25 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
         cg!.Interactable = false;
         cg.BlocksRaycasts = false;
         _rewardOnItsWay = true;
+        _sceneShownIn = GameObject.World.Scenes.Generation;
 
         var icon = boosterIcon.Exists() ? boosterIcon.Sprite : null;
-        if (CoinInfo.Instance is { } pill)
+        var count = displayedType == RewardVisualType.Coin ? CoinPieces : 1;
+        var balance = ClaimBalance();
+        // The pill stands in the coin counter's place, so it shows the balance; the amount claimed rides with the flight.
+        var pill = CoinInfo.Instance;
+        pill?.ShowBalanceDuringClaim(balance.From);
+        var landed = 0;
+        void PieceLanded()
         {
-            if (displayedType == RewardVisualType.Coin) pill.ShowCoins(displayedAmount);
-            else pill.ShowBooster(icon, displayedAmount);
+            landed = Math.Min(count, landed + 1);
+            pill.OrNone()?.ShowClaimBalance(balance.After(landed, count));
         }
         GameObject.SetActive(false);
 
         var start = coinStart.Exists() ? coinStart.Position : booster.Exists() ? booster.Transform.Position : Transform.Position;
         var target = FlightTarget();
         var effect = displayedType == RewardVisualType.Coin ? sparklePrefab : GetBoosterVfx(currentBoosterType);
-        var count = displayedType == RewardVisualType.Coin ? CoinPieces : 1;
 
         // The claim action waits for the landing; a scene without a flight must not lose the grant.
         if (CoinFlyPool.Instance is not { } pool)
@@ -315,7 +346,30 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
             OnSpawnComplete();
             return;
         }
-        pool.Spawn(start, target, effect, count, icon, OnSpawnComplete);
+        pool.Spawn(start, target, effect, count, icon, OnSpawnComplete, FlightCaption(displayedType, displayedAmount), PieceLanded);
+    }
+
+    /// <summary>What rides with the flight: the coins claimed as "+100", anything else as "x{n}".</summary>
+    public static string FlightCaption(RewardVisualType type, int amount) =>
+        type == RewardVisualType.Coin ? "+" + AmountText(type, amount) : AmountText(type, amount);
+
+    /// <summary>The coin balance a claim counts through, from before the coins land to after.</summary>
+    private readonly record struct ClaimCoins(int From, int To)
+    {
+        public int After(int landed, int pieces) => pieces <= 0 ? To : (int)(From + (long)(To - From) * landed / pieces);
+    }
+
+    /// <summary>
+    /// The balance before and after the claimed coins. A reward with a claim action is granted at the landing, so
+    /// the balance does not hold it yet; one without (the shop, the wheel) was granted before it was shown.
+    /// </summary>
+    private ClaimCoins ClaimBalance()
+    {
+        var balance = Math.Max(0, PlayerDataManager.Instance?.GetCoin() ?? 0);
+        var coins = displayedType == RewardVisualType.Coin ? displayedAmount : 0;
+        return HasClaimAction
+            ? new ClaimCoins(balance, Saturating.Add(balance, coins))
+            : new ClaimCoins(Math.Max(0, balance - coins), balance);
     }
 
     /// <summary>
@@ -356,13 +410,15 @@ public sealed class BuyBoosterPanelAnimator : Behaviour
     }
 
     /// <summary>
-    /// The quest panel comes back after a claim made from it, and only in the scene where it was made: in a level
-    /// the level-loaded step opens it (clearing its flag at once), elsewhere it opens directly. The flag is never
-    /// left set for a later level to find.
+    /// The quest panel comes back after a claim made from it, only in the scene where it was made, and only when
+    /// the claim took it off the screen (a panel still open is not opened again, one the player closed stays
+    /// closed): in a level the level-loaded step opens it (clearing its flag at once), elsewhere it opens directly.
+    /// The flag is never left set for a later level to find.
     /// </summary>
     private void BackToQuestPanel(int? questPanelScene)
     {
         if (questPanelScene != GameObject.World.Scenes.Generation || !DailyQuestManager.IsInitialized) return;
+        if (!DailyQuestManager.Instance!.Panel.NeedsReturnAfterClaim) return;
         if (reloadSceneOnClaim && GameManager.Instance is { } level)
         {
             DailyQuestManager.ShowAfterReload = true;

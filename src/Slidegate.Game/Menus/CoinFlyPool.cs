@@ -42,6 +42,11 @@ public sealed class CoinFlyPool : Behaviour
     /// <summary>Hidden coins ready for their next flight.</summary>
     private readonly Queue<GameObject> pool = new();
 
+    /// <summary>Hidden captions (the amount a burst carries), one per burst in the air, reused like the coins.</summary>
+    private readonly Queue<TextLabel> captions = new();
+
+    private static readonly Color CaptionColor = new(1f, 0.93f, 0.45f);
+
     /// <summary>Idle coins (tests look at reuse through it).</summary>
     internal int IdleCount => pool.Count;
 
@@ -77,8 +82,13 @@ public sealed class CoinFlyPool : Behaviour
     /// The same with <paramref name="overrideSprite"/> (when set) in place of the coin picture during the flight.
     /// Returns at once; <paramref name="onComplete"/> runs exactly once, when the burst has ended or could not start.
     /// </summary>
+    /// <remarks>
+    /// <paramref name="caption"/> (when given) rides just above the burst's last piece until it
+    /// lands: the amount a claimed reward brings travels with its flight. <paramref name="onPieceLanded"/> runs as
+    /// each piece lands, so a counter can count up with them.
+    /// </remarks>
     public void Spawn(Vector3 worldStart, Transform? targetTransform, Template? sparklePrefab, int amount,
-        Sprite? overrideSprite, Action? onComplete)
+        Sprite? overrideSprite, Action? onComplete, string? caption = null, Action? onPieceLanded = null)
     {
         var finish = Once(onComplete);
         if (!IsAlive || !GameObject.ActiveInHierarchy)
@@ -99,11 +109,11 @@ public sealed class CoinFlyPool : Behaviour
             finish();
             return;
         }
-        StartRoutine(SpawnBurst(worldStart, targetTransform, sparklePrefab, amount, overrideSprite, finish));
+        StartRoutine(SpawnBurst(worldStart, targetTransform, sparklePrefab, amount, overrideSprite, finish, caption, onPieceLanded));
     }
 
     private IEnumerator SpawnBurst(Vector3 worldStart, Transform target, Template? sparklePrefab, int amount,
-        Sprite? overrideSprite, Action finish)
+        Sprite? overrideSprite, Action finish, string? caption, Action? onPieceLanded)
     {
         var startLocal = WorldToCanvasLocal(worldStart);
         PlaySparkle(sparklePrefab ?? defaultSparklePrefab, worldStart);
@@ -113,7 +123,12 @@ public sealed class CoinFlyPool : Behaviour
         for (var i = 0; i < amount; i++)
         {
             inFlight++;
-            StartRoutine(LaunchOne(startLocal, target, overrideSprite, () => inFlight--));
+            var rider = caption is not null && i == amount - 1 ? TakeCaption(caption) : null;
+            StartRoutine(LaunchOne(startLocal, target, overrideSprite, rider, () =>
+            {
+                inFlight--;
+                onPieceLanded?.Invoke();
+            }));
             if (spawnInterval > 0f) yield return new WaitForSecondsRealtime(spawnInterval);
             else yield return null;
         }
@@ -121,7 +136,7 @@ public sealed class CoinFlyPool : Behaviour
         finish();
     }
 
-    private IEnumerator LaunchOne(Vector2 startLocal, Transform target, Sprite? overrideSprite, Action done)
+    private IEnumerator LaunchOne(Vector2 startLocal, Transform target, Sprite? overrideSprite, TextLabel? caption, Action done)
     {
         var coin = TakeCoin();
         Image? image = null;
@@ -152,10 +167,12 @@ public sealed class CoinFlyPool : Behaviour
             }
 
             rect.AnchoredPosition = startLocal + RandomInsideUnitCircle() * spawnJitter;
+            if (caption.Exists()) Ride(caption, rect);
             if (target.Exists()) yield return FlyToTarget(rect, target);
         }
         finally
         {
+            if (caption.Exists()) PutAway(caption);
             if (image is not null) image.Sprite = ownSprite;
             if (coin.IsAlive)
             {
@@ -254,6 +271,48 @@ public sealed class CoinFlyPool : Behaviour
     }
 
     private GameObject CreateCoin() => Instantiate(uiCoinPrefab!, canvasRoot!.Transform);
+
+    private TextLabel TakeCaption(string text)
+    {
+        TextLabel? label = null;
+        while (label is null && captions.Count > 0) label = captions.Dequeue().OrNone();
+        label ??= CreateCaption();
+        label.Text = text;
+        return label;
+    }
+
+    private TextLabel CreateCaption()
+    {
+        var rect = RectTransform.Create("FlightCaption", canvasRoot!.Transform);
+        rect.SizeDelta = new Vector2(320, 100);
+        var label = rect.GameObject.AddComponent<TextLabel>();
+        label.FontSize = 64;
+        label.Bold = true;
+        label.Color = CaptionColor;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        label.VerticalOverflow = VerticalWrapMode.Overflow;
+        label.RaycastTarget = false;
+        rect.GameObject.SetActive(false);
+        return label;
+    }
+
+    /// <summary>The caption becomes a child of the piece, just above it, so it moves and shrinks with it.</summary>
+    private static void Ride(TextLabel caption, RectTransform piece)
+    {
+        caption.Transform.SetParent(piece.Transform, worldPositionStays: false);
+        caption.RectTransform.AnchoredPosition = new Vector2(0f, 90f);
+        caption.Transform.LocalScale = Vector3.One;
+        caption.GameObject.SetActive(true);
+    }
+
+    private void PutAway(TextLabel caption)
+    {
+        caption.GameObject.SetActive(false);
+        if (!canvasRoot.Exists()) return;
+        caption.Transform.SetParent(canvasRoot.Transform, worldPositionStays: false);
+        captions.Enqueue(caption);
+    }
 
     private void PlaySparkle(Template? sparkle, Vector3 worldStart)
     {

@@ -120,6 +120,26 @@ public sealed class CoinInfo : Behaviour
         Show();
     }
 
+    /// <summary>
+    /// A claim's pill in the coin counter's place: the coin icon and <paramref name="balance"/> (the balance before
+    /// the claimed coins land), then the drop-in. The amount claimed is not shown here: it travels with the flight,
+    /// and <see cref="ShowClaimBalance"/> counts the balance up as the pieces land.
+    /// </summary>
+    public void ShowBalanceDuringClaim(int balance)
+    {
+        numberTween?.Kill();
+        _showingReward = true;
+        if (coinImage.Exists()) ShowSprite(defaultCoinSprite);
+        ShowClaimBalance(balance);
+        Show();
+    }
+
+    /// <summary>The balance shown during a claim, as it counts up with the landing pieces.</summary>
+    public void ShowClaimBalance(int balance)
+    {
+        if (coinText.Exists()) coinText.Text = CoinFormatter.FormatCoinAmount(Math.Max(0, balance));
+    }
+
     /// <summary>The drop-in: from above the top edge, straight down to the resting place.</summary>
     public void Show()
     {

@@ -74,6 +74,9 @@ public sealed partial class MenuManagement : Behaviour
     /// <summary>The level panel is opening or open (not closing or hidden).</summary>
     public bool IsPanelShown => levelPanel.Exists() && levelPanel.ActiveSelf && _hideTween is not { IsActive: true };
 
+    /// <summary>The level panel is on screen at all: opening, open or still closing.</summary>
+    public bool IsPanelInUse => levelPanel.Exists() && levelPanel.ActiveSelf;
+
     protected override void Awake()
     {
         AbandonedLevelCharge.Take();

@@ -17,10 +17,8 @@ public sealed class BoosterLockCover : Behaviour
     public int unlockLevel;
     public GameObject? cover;
 
-    /// <summary>The stock badges, dimmed with the tile while it is locked.</summary>
+    /// <summary>The stock badges, hidden while the tile is locked: the cover alone says what the tile is.</summary>
     public CanvasGroup[] badges = [];
-
-    public const float LockedBadgeAlpha = 0.35f;
 
     public static string OpensAtText(int level) => "Level " + level.ToString(CultureInfo.InvariantCulture);
 
@@ -33,7 +31,7 @@ public sealed class BoosterLockCover : Behaviour
         var locked = IsLocked;
         if (cover.ActiveSelf != locked) cover.SetActive(locked);
         foreach (var badge in badges)
-            if (badge.Exists()) badge.Alpha = locked ? LockedBadgeAlpha : 1f;
+            if (badge.Exists()) badge.Alpha = locked ? 0f : 1f;
     }
 
     private static int PlayedLevel() =>

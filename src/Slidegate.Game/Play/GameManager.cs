@@ -13,9 +13,9 @@ namespace Slidegate.Game.Play;
 /// each booster in play, the level-start boosters, the buttons' binding, the pause panels, the drag switch, the
 /// level's end with its revives (<see cref="LevelEnd"/>), the quest reports and the back key.
 ///
-/// A level runs: created (marks the level as being played) → first frame (a waiting clock of
-/// <see cref="levelTimeSeconds"/>) → the board builder's start (the level's own clock, one count per block) → the
-/// first touch on a block starts the clock → every exit lowers the count → won at zero, lost when the clock or a
+/// A level runs: created → first frame (a waiting clock of <see cref="levelTimeSeconds"/>) → the board builder's
+/// start (the level's own clock, one count per block) → marked as being played at its first frame that no
+/// advertisement covers → the first touch on a block starts the clock → every exit lowers the count → won at zero, lost when the clock or a
 /// bomb reaches zero. A won level is final: its clock, bombs and gameplay buttons stop, and nothing that could still
 /// lose it (time-out, bomb, booster) is heard any more.
 /// </summary>
@@ -148,10 +148,11 @@ public sealed class GameManager : Behaviour, ILevelController
         StartBoosters = new LevelStartBoosters(this, Clock, Strike, () =>
             new StartBoosterParts(clockPrefabs, impact02Prefab, timeBlue, booster1AddSeconds, booster1StepSeconds, rocketPrefab));
         Victory = new VictoryButtons(() => victoryPanel);
-        Pause = new PausePanels(Outcome, GameplayButtons, Panels);
+        Blocks = new LevelBlockCount(Outcome);
+        Pause = new PausePanels(Outcome, Blocks, GameplayButtons, Panels);
         Buttons = new LevelButtons(ButtonSet, StockBadges, () => currentLevel, Victory, Pause, Freeze, Hammer, Rocket);
         Drag = new LevelDragSwitch(Pause, Hammer, Outcome);
-        End = new LevelEnd(Outcome, Clock, Bombs, GameplayButtons, Buttons, Pause, Freeze, Quests, Panels);
+        End = new LevelEnd(Outcome, Blocks, Clock, Bombs, GameplayButtons, Buttons, Pause, Freeze, Quests, Panels);
         Back = new BackKey(Victory, Pause, Hammer, GameplayButtons, Outcome, Panels);
 
         // What a part tells the parts built before it.
@@ -182,9 +183,12 @@ public sealed class GameManager : Behaviour, ILevelController
         bombExplosionPunchForward,
         bombBeatScale1, bombBeatUp1, bombBeatDown1, bombBeatScale2, bombBeatUp2, bombBeatDown2, bombBeatColor);
 
+    private readonly LevelPlayingMark playingMark = new();
+
     // ---- the parts ----
     internal LevelOutcome Outcome { get; }
     internal GameplayButtons GameplayButtons { get; }
+    internal LevelBlockCount Blocks { get; }
     internal LevelClock Clock { get; }
     internal LevelBombs Bombs { get; }
     internal BoosterStrike Strike { get; }
@@ -213,7 +217,7 @@ public sealed class GameManager : Behaviour, ILevelController
 
     public int CurrentLevel => currentLevel;
 
-    public int RemainingBlocks => End.RemainingBlocks;
+    public int RemainingBlocks => Blocks.Remaining;
 
     // ---- life cycle ----
 
@@ -223,16 +227,13 @@ public sealed class GameManager : Behaviour, ILevelController
 
         var input = GameObject.World.Input;
         while (!input.TouchInputOn) input.EnableTouchInput();
-
-        StartLevel();
     }
 
-    /// <summary>Marks the level as being played: leaving it any way but a win costs a heart at the menu.</summary>
-    public void StartLevel()
-    {
-        Prefs.SetInt(SaveKeys.IsPlayingLevel, 1);
-        Prefs.Save();
-    }
+    /// <summary>
+    /// Marks the level as being played: leaving it any way but a win costs a heart at the menu. The controller
+    /// marks it by itself at the first frame the player sees the level (<see cref="LevelPlayingMark"/>).
+    /// </summary>
+    public void StartLevel() => playingMark.MarkNow();
 
     /// <summary>A copy that lost the claim still sees its start and its disable before it goes; it must not act.</summary>
     private bool IsTheController => ReferenceEquals(s_instance, this);
@@ -257,6 +258,8 @@ public sealed class GameManager : Behaviour, ILevelController
     protected override void Update()
     {
         if (!IsTheController) return;
+        // A won level has cleared the mark for good.
+        if (!IsWon) playingMark.MarkOnceInSight();
         if (Input.BackPressed) OnBackPressed();
         Drag.Apply(onChangeOnly: true);
     }
@@ -398,7 +401,7 @@ public sealed class GameManager : Behaviour, ILevelController
     // ---- the block count and the ends ----
 
     /// <summary>One more block on the board (the board builder, once per block it builds).</summary>
-    public void RegisterBlock() => End.RegisterBlock();
+    public void RegisterBlock() => Blocks.Register();
 
     /// <summary>
     /// <paramref name="numOfBlock"/> blocks have left the board (the exit effect when it ends, the hammer, the

@@ -29,6 +29,11 @@ internal static class LossPanels
     private const float MessageFromTop = 250f;
     private static readonly Vector2 MessageSize = new(760, 140);
 
+    // A title keeps clear of the card's edges: a long one is set smaller rather than run out to them.
+    private static readonly Vector2 TitleSize = new(720, 130);
+    private const int TitleFontSize = 72;
+    private const int SmallestTitleFontSize = 40;
+
     private static float CardHeight(int rows) => 360f + rows * RowPitch;
 
     public static void Build(GameManager controller)
@@ -65,8 +70,9 @@ internal static class LossPanels
         root.GameObject.AddComponent<CanvasGroup>();
         var card = UiKit.Place("Content", root.Transform, UiKit.Middle, new Vector2(860, height), new Vector2(0, CardCentreY));
         UiKit.Panel(card, Card);
-        var titleRect = UiKit.Place("Title", root.Transform, UiKit.Middle, new Vector2(760, 130), new Vector2(0, top - TitleFromTop));
-        var text = UiKit.Label(titleRect.Transform, title, 72, Ink);
+        var titleRect = UiKit.Place("Title", root.Transform, UiKit.Middle, TitleSize, new Vector2(0, top - TitleFromTop));
+        var text = UiKit.Label(titleRect.Transform, title, TitleFontSize, Ink);
+        (text.AutoSize, text.AutoSizeMin, text.AutoSizeMax) = (true, SmallestTitleFontSize, TitleFontSize);
         return new Parts(root, card, titleRect, text, top);
     }
 

@@ -1,5 +1,6 @@
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
+using Slidegate.Game.Menus;
 using Slidegate.Game.Menus.Effects;
 
 namespace Slidegate.Game.Scenes;
@@ -29,7 +30,9 @@ public static partial class MenuScene
             Sparkle(glimmer);
             glimmer.GameObject.AddComponent<MovingStar>();
         }
-        BuildPlanet(sky.Transform);
+        // The planet is the decoration the tab bar shows on the main tab alone: the other tabs' cards would cover it.
+        var planet = BuildPlanet(sky.Transform);
+        if (EngineObject.FindFirstObjectByType<TabController>(includeInactive: true) is { } tabs) tabs.sphere = planet.GameObject;
 
         if (Named(menu.MenuCanvas.Transform, "CurrentGlow") is { } glow && glow.Parent is { } road)
         {
@@ -52,11 +55,12 @@ public static partial class MenuScene
     /// nothing; the globe beside it keeps its round outline and its light from the upper left, while the craters on
     /// its face ride round with the turn, so it reads as a ball turning rather than a disc flipping.
     /// </summary>
-    private static void BuildPlanet(Transform sky)
+    private static RectTransform BuildPlanet(Transform sky)
     {
         const float size = 130f;
         var place = new Vector2(-130, -560);
-        var globe = UiKit.Place(GlobeName, sky, UiKit.TopRight, new Vector2(size, size), place);
+        var root = UiKit.Stretch("PlanetRoot", sky);
+        var globe = UiKit.Place(GlobeName, root.Transform, UiKit.TopRight, new Vector2(size, size), place);
         UiKit.Panel(globe, new Color(0.55f, 0.6f, 0.95f), UiKit.Circle());
         var band = UiKit.Place("Band", globe.Transform, UiKit.Middle, new Vector2(124, 22), new Vector2(0, 8));
         UiKit.Panel(band, new Color(0.75f, 0.8f, 1f));
@@ -74,9 +78,10 @@ public static partial class MenuScene
         var light = UiKit.Place("Light", globe.Transform, UiKit.Middle, new Vector2(44, 30), new Vector2(-26, 34));
         UiKit.Panel(light, new Color(1f, 1f, 1f, 0.35f), UiKit.Circle());
 
-        var planet = UiKit.Place("Planet", sky, UiKit.TopRight, new Vector2(size, size), place);
+        var planet = UiKit.Place("Planet", root.Transform, UiKit.TopRight, new Vector2(size, size), place);
         planet.GameObject.AddComponent<PlanetRotation>();
         surface.axis = planet.Transform;
+        return root;
     }
 
     private static Template Star<T>(string name, float size) where T : Behaviour, new() => new(name, () =>

@@ -31,9 +31,13 @@ public static partial class MenuScene
         var login = LoginStrip.Build(NewCanvas("DailyRewardCanvas", LoginSortingOrder).Transform);
         var popup = MenuRewardPopup.For(menu);
         login.buyPanel = popup;
-        // The quest panel (with its reward popup) and the shop's reward popup are drawn over the login reward: it
-        // waits for them, so one panel is on screen at a time.
-        login.coveredWhile = () => DailyQuestManager.Instance is { IsPanelInUse: true } || popup.IsRevealing;
+        // The menu shows one modal panel at a time: the login reward waits while the level panel, the heart refill,
+        // the quest panel (with its reward popup) or the shop's reward popup is on screen.
+        var screen = menu.Screen;
+        login.coveredWhile = () => screen.IsPanelInUse
+            || screen.refillController is RefillController refill && refill.Exists() && refill.GameObject.ActiveInHierarchy
+            || DailyQuestManager.Instance is { IsPanelInUse: true }
+            || popup.IsRevealing;
     }
 
     static partial void AddSpinCounter(MenuParts menu)
@@ -48,5 +52,6 @@ public static partial class MenuScene
         counter.spinButton = menu.LuckyWheelButton;
         var look = badge.GameObject.AddComponent<SpinBadgeLook>();
         (look.counter, look.badge, look.count) = (counter, image, counter.textRemain);
+        look.button = menu.LuckyWheelButton.GetComponent<CanvasGroup>() ?? menu.LuckyWheelButton.GameObject.AddComponent<CanvasGroup>();
     }
 }

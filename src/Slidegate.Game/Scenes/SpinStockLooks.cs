@@ -4,20 +4,31 @@ using Slidegate.Game.Menus;
 
 namespace Slidegate.Game.Scenes;
 
-/// <summary>The menu's spin badge is drawn only while there is a spin to take: a red "0" reads as something to do.</summary>
+/// <summary>
+/// The menu's spin badge is drawn only while there is a spin to take: a red "0" reads as something to do. The wheel
+/// button itself is faded while the counter has switched it off, since a tap on it then does nothing.
+/// </summary>
 public sealed class SpinBadgeLook : Behaviour
 {
+    public const float OffAlpha = 0.45f;
+
     public LuckyWheelSpinCounter? counter;
     public Image? badge;
     public TextLabel? count;
 
+    /// <summary>The wheel button's own group, faded while the button is off.</summary>
+    public CanvasGroup? button;
+
     public bool Shown => counter.Exists() && counter.Remaining > 0;
+
+    public bool ButtonOff => counter.Exists() && counter.spinButton.Exists() && !counter.spinButton.Interactable;
 
     protected override void LateUpdate()
     {
         var shown = Shown;
         if (badge.Exists() && badge.Enabled != shown) badge.Enabled = shown;
         if (count.Exists() && count.Enabled != shown) count.Enabled = shown;
+        if (button.Exists()) button.Alpha = ButtonOff ? OffAlpha : 1f;
     }
 }
 

@@ -203,3 +203,26 @@ public sealed class PlanetLookTests : IDisposable
         Assert.True(seen.Max() - seen.Min() > round.Width * 0.5f, $"the crater moved only {seen.Max() - seen.Min()} px across a {round.Width} px globe");
     }
 }
+
+/// <summary>The planet is the main tab's decoration: the shop's and the settings' cards never cover it.</summary>
+public sealed class PlanetTabTests : IDisposable
+{
+    private readonly MenuRun _run = new();
+
+    public void Dispose() => _run.Dispose();
+
+    [Fact]
+    public void The_planet_shows_on_the_main_tab_alone()
+    {
+        var tabs = EngineObject.FindFirstObjectByType<Slidegate.Game.Menus.TabController>()!;
+        var globe = Engine.GameObject.Find(Slidegate.Game.Scenes.MenuScene.GlobeName)!.GetComponent<Image>()!;
+        Assert.True(globe.IsDrawn);
+
+        foreach (var (tab, shown) in new[] { (tabs.btSetting, false), (tabs.btShop, false), (tabs.btGamePlay, true) })
+        {
+            _run.Tap(tab);
+            _run.Host.StepSeconds(0.2f);
+            Assert.True(shown == globe.IsDrawn, $"after {tab!.GameObject.Name} the globe is drawn: {globe.IsDrawn}");
+        }
+    }
+}

@@ -47,6 +47,10 @@ public sealed class RewardPopupTests : IDisposable
     private int CoinsInFlight() =>
         CoinFlyPool.Instance!.canvasRoot!.Transform.Children.Count(c => c.GameObject.Name == "UiCoin" && c.GameObject.ActiveSelf);
 
+    /// <summary>The amount riding with a piece in flight, or none.</summary>
+    private static string? FlyingCaption() =>
+        World.Current.Objects.FirstOrDefault(o => o.IsAlive && o.ActiveInHierarchy && o.Name == "FlightCaption")?.GetComponent<TextLabel>()?.Text;
+
     private void Show(RewardVisualType type, int amount, Action? onClaim)
     {
         _popup.SetDisplay(type, amount, BoosterType.Freeze);
@@ -101,24 +105,30 @@ public sealed class RewardPopupTests : IDisposable
     }
 
     [Fact]
-    public void A_coin_reward_flies_ten_coins_shows_the_amount_in_the_pill_and_grants_once_after_the_last_has_landed()
+    public void A_coin_reward_flies_ten_coins_with_its_amount_counts_the_pill_up_from_the_balance_and_grants_once_after_the_last_has_landed()
     {
         Show(RewardVisualType.Coin, 1500, Claimed);
         _host.StepSeconds(0.5f);
+        var balance = PlayerDataManager.Instance!.GetCoin();
         TapClaim();
 
+        // The pill stands for the balance (this test's claim action grants nothing); the amount rides with the coins.
         Assert.True(_pill.GameObject.ActiveSelf);
-        Assert.Equal("1.5K", _pill.coinText!.Text);
+        Assert.Equal(CoinFormatter.FormatCoinAmount(balance), _pill.coinText!.Text);
         var most = 0;
+        var captions = new HashSet<string>();
         for (var t = 0f; t < 0.8f; t += HeadlessHost.DefaultFrameSeconds)
         {
             _host.Step();
             most = Math.Max(most, CoinsInFlight());
+            if (FlyingCaption() is { } caption) captions.Add(caption);
             if (_claims > 0) Assert.Equal(0, CoinsInFlight());
         }
         Assert.Equal(10, most);
+        Assert.Equal(["+1500"], captions);
         _host.StepSeconds(0.3f);
         Assert.Equal(1, _claims);
+        Assert.Equal(CoinFormatter.FormatCoinAmount(balance + 1500), _pill.coinText!.Text);
 
         // The pill rises out; a reward that is not a quest claim leaves no flag for the next level load.
         _host.StepSeconds(0.5f);
@@ -134,14 +144,17 @@ public sealed class RewardPopupTests : IDisposable
         _host.StepSeconds(0.5f);
         TapClaim();
         var most = 0;
+        string? caption = null;
         for (var t = 0f; t < 1f; t += HeadlessHost.DefaultFrameSeconds)
         {
             _host.Step();
             most = Math.Max(most, CoinsInFlight());
+            caption ??= FlyingCaption();
         }
         Assert.Equal(1, most);
+        Assert.Equal("x2", caption);
         Assert.Equal(1, _claims);
-        Assert.Equal("x2", _pill.coinText!.Text);
+        Assert.Equal(CoinFormatter.FormatCoinAmount(PlayerDataManager.Instance!.GetCoin()), _pill.coinText!.Text);
     }
 
     [Fact]

@@ -6,7 +6,10 @@ using static Slidegate.Game.Tests.Play.PlayScene;
 
 namespace Slidegate.Game.Tests.Play;
 
-/// <summary>How the boosters read in play: a locked button says so, and the hammer's aim outlines every block.</summary>
+/// <summary>
+/// How the boosters read in play: a locked button says so and nothing else, an empty stock reads as empty rather
+/// than as an offer, and the hammer's aim outlines every block.
+/// </summary>
 public sealed class BoosterLooksTests : IDisposable
 {
     private PlayScene? _play;
@@ -31,6 +34,62 @@ public sealed class BoosterLooksTests : IDisposable
             Assert.Equal(locked[i], !buttons[i].Interactable);
             Assert.Contains(cover.GetComponentsInChildren<TextLabel>(includeInactive: true), l => l.Text == "Level " + opensAt[i]);
         }
+    }
+
+    /// <summary>The texts the tile draws (visibly, through every group above them).</summary>
+    private static string[] DrawnTexts(Button tile) =>
+        tile.GameObject.GetComponentsInChildren<TextLabel>().Where(l => l.IsDrawn && l.EffectiveAlpha > 0.01f).Select(l => l.Text).ToArray();
+
+    /// <summary>The alpha the tile's frame is drawn with.</summary>
+    private static float TileAlpha(Button tile) => tile.GetComponent<Image>()!.EffectiveAlpha;
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void A_locked_booster_shows_its_cover_and_no_stock_badge(int rockets)
+    {
+        var document = LevelScene.Document(("7", PlayScene.Level(60, Board.BlockLevels.Block(row: 2, col: 2))));
+        _play = new PlayScene(document, 7);
+        Wallet.SpendRocket(Wallet.GetRocket());
+        Wallet.AddRocket(rockets);
+        _play.Start();
+        _play.Host.Step();
+
+        Assert.Equal(["Level " + GameManager.RocketUnlockLevel, "Rocket"], DrawnTexts(Controller.btRocket!).Order());
+    }
+
+    [Fact]
+    public void A_booster_with_nothing_in_stock_reads_as_empty_and_its_last_use_empties_its_tile()
+    {
+        var document = LevelScene.Document(("8", PlayScene.Level(60, Board.BlockLevels.Block(row: 2, col: 2), Board.BlockLevels.Block(row: 5, col: 5))));
+        _play = new PlayScene(document, 8);
+        Wallet.SpendFreeze(Wallet.GetFreeze() - 1);
+        Wallet.SpendHammer(Wallet.GetHammer());
+        _play.Start();
+        _play.Host.Step();
+        Button freeze = Controller.btFreeze!, hammer = Controller.btHammer!, rocket = Controller.btRocket!;
+
+        Assert.Contains("0", DrawnTexts(hammer));
+        Assert.DoesNotContain("+", DrawnTexts(hammer));
+        Assert.True(TileAlpha(hammer) <= EmptyStockLook.EmptyAlpha, $"the empty hammer is drawn at {TileAlpha(hammer)}");
+        Assert.Equal(1f, TileAlpha(freeze));
+        Assert.Equal(1f, TileAlpha(rocket));
+
+        // A tap on the empty hammer does nothing, and it stays empty; the last freeze empties its own tile.
+        TouchABlock();
+        _play.Tap(hammer);
+        Assert.False(Controller.IsHammerInUse);
+        _play.Tap(freeze);
+        _play.Host.Step();
+
+        Assert.Equal(0, Wallet.GetFreeze());
+        foreach (var empty in new[] { freeze, hammer })
+        {
+            Assert.Contains("0", DrawnTexts(empty));
+            Assert.DoesNotContain("+", DrawnTexts(empty));
+            Assert.True(TileAlpha(empty) <= EmptyStockLook.EmptyAlpha, $"{empty.GameObject.Name} is drawn at {TileAlpha(empty)}");
+        }
+        Assert.Equal(1f, TileAlpha(rocket));
     }
 
     [Fact]

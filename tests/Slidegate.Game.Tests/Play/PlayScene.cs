@@ -34,11 +34,12 @@ internal sealed class PlayScene : IDisposable
     private readonly LevelScene _scene;
 
     public PlayScene(string? document = null, int level = FirstLevel, PanelStandIns standIns = PanelStandIns.None,
-        IReadOnlyList<SceneDefinition>? otherScenes = null, Action<GameManager>? configure = null, bool packagedLevels = false)
+        IReadOnlyList<SceneDefinition>? otherScenes = null, Action<GameManager>? configure = null, bool packagedLevels = false,
+        IAdNetwork? adNetwork = null)
     {
         _scene = new LevelScene(packagedLevels ? null : document ?? DefaultDocument(), currentLevel: level, configuration: AdUnits,
             resources: packagedLevels ? FolderResourceProvider.ForApplication() : null,
-            adNetwork: Network, otherScenes: otherScenes,
+            adNetwork: adNetwork ?? Network, otherScenes: otherScenes,
             addToScene: _ =>
             {
                 AddStandIns(standIns);
@@ -46,6 +47,7 @@ internal sealed class PlayScene : IDisposable
             });
     }
 
+    /// <summary>The scripted network the scene plays on, unless the test gave it another.</summary>
     public ScriptedAdNetwork Network { get; } = new();
 
     public HeadlessHost Host => _scene.Host;

@@ -72,8 +72,12 @@ public sealed class VictoryTests : IDisposable
         Assert.Equal("00:50", Clock);
         Assert.True(Controller.IsWaitingForFirstTouch);
         Assert.Equal(1f, Host.World.Time.TimeScale);
-        Assert.Equal(1, _play.StoredInt(SaveKeys.IsPlayingLevel));
         Assert.Equal(coins + 40, Wallet.GetCoin());
+        // The next level counts as played once the interstitial over it has gone.
+        Assert.False(_play.StoredHas(SaveKeys.IsPlayingLevel));
+        interstitial.Close();
+        Host.Step();
+        Assert.Equal(1, _play.StoredInt(SaveKeys.IsPlayingLevel));
     }
 
     [Fact]

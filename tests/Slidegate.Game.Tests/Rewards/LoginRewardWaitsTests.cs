@@ -3,6 +3,7 @@ using Slidegate.Engine;
 using Slidegate.Game.Menus;
 using Slidegate.Game.Progress;
 using Slidegate.Game.Progress.DailyQuests;
+using Slidegate.Game.Scenes;
 using Slidegate.Game.Tests.Menus;
 using Slidegate.Game.Tests.Progress;
 using Slidegate.Game.Tests.Progress.DailyQuests;
@@ -21,12 +22,25 @@ public sealed class LoginRewardWaitsTests
     private static DailyQuestManager Quests => DailyQuestManager.Instance!;
     private static ShopManagement Shop => RewardHost.Find<ShopManagement>();
 
+    private static RefillController Refill => RewardHost.Find<RefillController>();
+
     /// <summary>
-    /// What the player has open when the answer arrives, and what closes it: the quest panel; a quest's reward
-    /// popup (the quest panel comes back after its claim, and is closed then); the shop's reward popup.
+    /// What the player has open when the answer arrives, and what closes it: the level panel; the heart refill (the
+    /// start button with no heart left); the quest panel; a quest's reward popup (the quest panel comes back after
+    /// its claim, and is closed then); the shop's reward popup.
     /// </summary>
     private static readonly Dictionary<string, (Action<MenuRun> Open, Action<MenuRun> Close)> Busy = new()
     {
+        ["the level panel"] = (m => { m.Tap(MenuRun.Screen.startButton); m.Host.StepSeconds(MenuRun.PanelSeconds); Assert.True(MenuRun.Screen.IsPanelShown); },
+            m => m.Tap(MenuRun.Screen.closePanelButton)),
+        ["the heart refill"] = (m =>
+            {
+                RewardHost.Wallet.SpendHeart(RewardHost.Wallet.GetHeart());
+                m.Tap(MenuRun.Screen.startButton);
+                m.Host.StepSeconds(0.7f);
+                Assert.True(Refill.AcceptsInput);
+            },
+            m => m.Tap(Refill.closeButton)),
         ["the quest panel"] = (OpenQuests, CloseQuests),
         ["a quest's reward popup"] = (m => { OpenQuests(m); m.Tap(Quests.Panel.taskRefs[0].claimButton); m.Host.StepSeconds(0.5f); },
             m => { ClaimPopup(m, Quests.rewardPanel!); Assert.True(Quests.IsPanelShown); AssertWaiting(); CloseQuests(m); }
@@ -71,6 +85,72 @@ public sealed class LoginRewardWaitsTests
         Assert.Equal(coins + 100, RewardHost.Wallet.GetCoin());
         Assert.Equal(1, menu.Host.Store.GetInt(DailyRewardController.KEY_NEXT_DAY_INDEX));
         Assert.False(Login.IsOpen);
+    }
+
+    /// <summary>
+    /// How the menu is left with a quest's reward half shown: the Wheel pressed while the claimed coins fly; the
+    /// scene gone while the popup still pops in (no tap reaches beneath the popup, so the load comes from code).
+    /// </summary>
+    private static readonly Dictionary<string, Action<MenuRun>> LeftMidReward = new()
+    {
+        ["the Wheel pressed during the flight"] = m =>
+        {
+            ClaimPopupPressOnly(m);
+            m.Host.StepSeconds(0.3f);
+            Assert.True(Quests.rewardPanel!.IsRevealing);
+            m.Tap(MenuRun.Screen.btnLuckyWheel);
+        },
+        ["the scene gone during the pop-in"] = m =>
+        {
+            m.Host.StepSeconds(0.1f);
+            Assert.False(Quests.rewardPanel!.CanClaim);
+            SceneLoader.Load(LuckyWheelScene.Name);
+            m.Host.Step();
+        },
+    };
+
+    public static TheoryData<string> LeftMidRewardCases => [.. LeftMidReward.Keys];
+
+    [Theory]
+    [MemberData(nameof(LeftMidRewardCases))]
+    public void Leaving_the_menu_mid_reward_ends_the_quest_panel_and_its_popup_so_the_next_menu_opens_the_login_reward(string how)
+    {
+        var server = new FakeTimeServer();
+        var answer = server.AnswerLater();
+        using var menu = new MenuRun(timeServer: server,
+            questList: QuestRun.QuestList((2, "COIN", 30), (4, "COIN", 30), (6, "COIN", 30), (11, "COIN", 30), (14, "COIN", 30)));
+        Quests.MarkTaskCompletedById(Quests.Day.currentQuests[0].id);
+        menu.Host.StepSeconds(0.2f);
+        OpenQuests(menu);
+        menu.Tap(Quests.Panel.taskRefs[0].claimButton);
+        LeftMidReward[how](menu);
+        menu.Host.Step();
+        Assert.Equal(LuckyWheelScene.Name, menu.ActiveScene);
+
+        // The wheel scene is drawn bare and takes taps: nothing of the quest panel or its popup is left over it.
+        menu.Host.StepSeconds(1.5f);
+        Assert.False(Quests.IsPanelInUse);
+        Assert.Equal(0f, Quests.Panel.canvasGroup!.Alpha);
+        Assert.False(Quests.rewardPanel!.GameObject.ActiveInHierarchy);
+        var wheel = RewardHost.Find<LuckyWheelController>();
+        menu.Tap(wheel.closeButton);
+        menu.Host.Step();
+        Assert.Equal(MenuScene.Name, menu.ActiveScene);
+
+        // Back in the menu the late server time opens the login reward, and the quest is still there to claim.
+        answer.SetResult(FakeTimeServer.Response(ServerNow.ToString("R", CultureInfo.InvariantCulture)));
+        StepUntilAnswered(menu);
+        menu.Host.StepSeconds(1f);
+        Assert.True(Login.IsOpen);
+        Assert.False(Quests.Day.states[0].claimed);
+    }
+
+    /// <summary>The player presses the popup's claim once it has popped in; the pieces set off.</summary>
+    private static void ClaimPopupPressOnly(MenuRun menu)
+    {
+        menu.Host.StepSeconds(0.5f);
+        Assert.True(Quests.rewardPanel!.CanClaim);
+        menu.Tap(Quests.rewardPanel.claimBtn);
     }
 
     /// <summary>Nothing of the login reward is drawn or takes taps meanwhile.</summary>

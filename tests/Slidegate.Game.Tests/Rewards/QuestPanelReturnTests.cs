@@ -118,4 +118,41 @@ public sealed class QuestPanelReturnTests : IDisposable
         Assert.False(Controller.IsWon);
         Assert.False(Quests.IsPanelShown);
     }
+
+    /// <summary>What the player does once a claim's reward has landed: closes the panel at once, or leaves it open.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_a_claim_in_the_menu_the_panel_stays_as_the_player_left_it(bool closeRightAfterTheLanding)
+    {
+        _menu = new MenuRun(questList: QuestRun.QuestList((2, "COIN", 30), (4, "COIN", 30), (6, "COIN", 30), (11, "COIN", 30), (14, "COIN", 30)));
+        var host = _menu.Host;
+        Quests.MarkTaskCompletedById(Quests.Day.currentQuests[0].id);
+        _menu.Tap(MenuRun.Screen.btnDailyQuest);
+        host.StepSeconds(0.7f);
+        _menu.Tap(Quests.Panel.taskRefs[0].claimButton);
+        host.StepSeconds(0.5f);
+        _menu.Tap(Quests.rewardPanel!.claimBtn);
+        for (var frame = 0; frame < 300 && !Quests.Day.states[0].claimed; frame++) host.Step();
+        Assert.True(Quests.Day.states[0].claimed);
+
+        if (closeRightAfterTheLanding) _menu.Tap(Quests.btClose);
+        var lowestAlpha = 1f;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+            lowestAlpha = Math.Min(lowestAlpha, Quests.Panel.canvasGroup!.Alpha);
+        }
+
+        if (closeRightAfterTheLanding)
+        {
+            Assert.False(Quests.IsPanelShown);
+            Assert.Equal(0f, Quests.Panel.canvasGroup!.Alpha);
+        }
+        else
+        {
+            Assert.True(Quests.IsPanelShown);
+            Assert.Equal(1f, lowestAlpha);
+        }
+    }
 }

@@ -30,6 +30,30 @@ public sealed class SpinStockLookTests
         Assert.Equal(drawn, label.IsActiveAndEnabled);
     }
 
+    [Theory]
+    [InlineData(0, true, MenuScene.Name)]
+    [InlineData(2, false, LuckyWheelScene.Name)]
+    public void At_0_spins_the_menus_wheel_button_is_drawn_faded_and_a_tap_on_it_stays_in_the_menu(int spins, bool faded, string after)
+    {
+        using var run = new MenuRun(beforeStart: host =>
+        {
+            host.Store.SetInt(SaveKeys.LuckyWheelRemain, spins);
+            host.Store.SetString(SaveKeys.LuckyWheelLastGrantDate, StoredDate.FormatDay(host.Clock.LocalToday()));
+        });
+        run.Host.Step();
+        var button = MenuRun.Screen.btnLuckyWheel!;
+
+        // Its picture and its caption, which are opaque on a button that works.
+        var icon = button.Transform.Children.Single(c => c.GameObject.Name == "Icon").GameObject.GetComponent<Image>()!;
+        var caption = button.GetComponentsInChildren<TextLabel>().Single(l => l.Text == "Wheel");
+        foreach (var graphic in new Graphic[] { icon, caption })
+            Assert.True(faded == graphic.EffectiveAlpha <= SpinBadgeLook.OffAlpha, $"{graphic.GameObject.Name} is drawn at {graphic.EffectiveAlpha}");
+
+        run.Tap(button);
+        run.Host.Step();
+        Assert.Equal(after, run.ActiveScene);
+    }
+
     [Fact]
     public void After_the_last_spin_the_spin_button_shows_that_none_is_left_and_a_tap_starts_nothing()
     {

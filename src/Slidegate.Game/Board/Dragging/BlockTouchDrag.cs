@@ -1,4 +1,5 @@
 using Slidegate.Engine;
+using Slidegate.Engine.UI;
 using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.Exits;
@@ -115,6 +116,9 @@ public sealed class BlockTouchDrag
         var ray = cam.ScreenPointToRay(touch.Position);
         // The pick reaches as far as the camera sees: the camera stands farther back the larger the board.
         if (!Physics.Raycast(ray, out var hit, cam.FarPlaneDistance(ray)) || !IsInMyTree(hit.Collider.Transform)) return;
+        // A press on anything of the interface drawn over the board (an advertisement, a panel, a popup, the HUD)
+        // belongs to it: the block behind it neither moves nor starts the level's clock.
+        if (UiSystem.For(block.GameObject.World).IsPointerOverUI(touch.Position)) return;
 
         var controller = LevelController.Find();
         controller?.StartGameOnBlockTouch();

@@ -4,7 +4,7 @@ using Slidegate.Game.Progress;
 namespace Slidegate.Game.Play.Level;
 
 /// <summary>
-/// The block count and the ends of a level: the win, the two losses (clock and bomb) with their panels, and the two
+/// The ends of a level: the win at the last exit counted, the two losses (clock and bomb) with their panels, and the two
 /// revives. A won level is final; a lost one waits for its panel's revive. It alone writes the level's
 /// <see cref="LevelOutcome"/>: the clock's time-out and the bombs' explosion are told to it.
 /// </summary>
@@ -19,13 +19,13 @@ internal sealed class LevelEnd
     private readonly FreezeBooster _freeze;
     private readonly LevelQuestReports _quests;
     private readonly Func<LevelPanels> _panels;
-    private int _remainingBlocks;
+    private readonly LevelBlockCount _blocks;
     private bool _winPendingAtRevive;
 
-    public LevelEnd(LevelOutcome outcome, LevelClock clock, LevelBombs bombs, GameplayButtons gameplayButtons,
+    public LevelEnd(LevelOutcome outcome, LevelBlockCount blocks, LevelClock clock, LevelBombs bombs, GameplayButtons gameplayButtons,
         LevelButtons buttons, PausePanels pause, FreezeBooster freeze, LevelQuestReports quests, Func<LevelPanels> panels)
     {
-        (_outcome, _clock, _bombs, _gameplayButtons, _buttons) = (outcome, clock, bombs, gameplayButtons, buttons);
+        (_outcome, _blocks, _clock, _bombs, _gameplayButtons, _buttons) = (outcome, blocks, clock, bombs, gameplayButtons, buttons);
         (_pause, _freeze, _quests, _panels) = (pause, freeze, quests, panels);
         clock.TimedOut += OnTimeOut;
         bombs.ExplosionStarted += OnExplosionStarted;
@@ -34,18 +34,14 @@ internal sealed class LevelEnd
 
     private bool IsWon => _outcome.IsWon;
 
-    public int RemainingBlocks => _remainingBlocks;
-
-    public void RegisterBlock() => _remainingBlocks++;
-
     /// <summary>
     /// The count always goes down: an exit that finishes after a loss still counts, and when it was the last one the
     /// win is decided at the revive.
     /// </summary>
     public void CountExits(int count)
     {
-        _remainingBlocks -= count;
-        if (_remainingBlocks > 0 || IsWon) return;
+        _blocks.Lower(count);
+        if (_blocks.Remaining > 0 || IsWon) return;
         if (_outcome.IsLost)
         {
             _winPendingAtRevive = true;
@@ -200,7 +196,7 @@ internal sealed class LevelEnd
     /// <summary>An empty board, a cleared clock, the level neither lost nor won.</summary>
     public void Reset()
     {
-        _remainingBlocks = 0;
+        _blocks.Clear();
         _outcome.Clear();
         _winPendingAtRevive = false;
         _clock.Stop();

@@ -6,7 +6,7 @@ namespace Slidegate.Game.Play.Level;
 /// The two pause panels (settings and retry): the game stands still and dragging is off while one is open; a won or
 /// lost level closes them, as its own panel is the one on screen.
 /// </summary>
-internal sealed class PausePanels(LevelOutcome outcome, GameplayButtons gameplayButtons, Func<LevelPanels> panels)
+internal sealed class PausePanels(LevelOutcome outcome, LevelBlockCount blocks, GameplayButtons gameplayButtons, Func<LevelPanels> panels)
 {
     /// <summary>A pause panel has closed: whether blocks may be dragged is decided again.</summary>
     public event Action? Closed;
@@ -17,11 +17,12 @@ internal sealed class PausePanels(LevelOutcome outcome, GameplayButtons gameplay
 
     /// <summary>
     /// The game stands still and dragging is off while a pause panel is open; without the panel nothing happens. A
-    /// level that is won or lost opens none: its own panel is the one on screen.
+    /// level that is won or lost opens none: its own panel is the one on screen. Nor does one whose last block has
+    /// started to leave, as the victory is about to take the screen.
     /// </summary>
     private void Open(LevelPanel? panel, string which)
     {
-        if (!outcome.IsLive) return;
+        if (!outcome.IsLive || blocks.IsLastBlockLeaving) return;
         if (!panel.Exists())
         {
             Log.Warning($"[GameManager] No {which} panel in the scene; the button does nothing.");

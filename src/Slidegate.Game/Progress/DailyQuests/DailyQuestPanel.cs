@@ -69,6 +69,34 @@ public sealed class DailyQuestPanel : Behaviour
     public bool IsPanelInUse =>
         (canvasGroup.Exists() && canvasGroup.BlocksRaycasts) || (rewardPanel.Exists() && rewardPanel.IsRevealing);
 
+    // Set when the panel is closed (by the player, or hidden by a scene change) after a quest's reward was shown.
+    private bool _closedSinceClaim;
+
+    /// <summary>
+    /// Whether the panel should come back once a claim's reward has landed and the pill has left: only when the
+    /// claim took it off the screen. The claim leaves it drawn under the popup, so it comes back only if it is no
+    /// longer drawn and nobody closed it since.
+    /// </summary>
+    public bool NeedsReturnAfterClaim => !_closedSinceClaim && !IsDrawn;
+
+    private bool IsDrawn => canvasGroup.Exists() && canvasGroup.Alpha > 0f;
+
+    protected override void Awake() => GameObject.World.Scenes.SceneLoaded += EndWithItsScene;
+
+    protected override void OnDestroy() => GameObject.World.Scenes.SceneLoaded -= EndWithItsScene;
+
+    /// <summary>
+    /// The panel outlives its scene but belongs to it while shown: a scene change hides it at once, so it is never
+    /// drawn, taking no input, over the next scene (a level opens it itself when a claim there asks for it).
+    /// </summary>
+    private void EndWithItsScene(string scene)
+    {
+        if (!IsPanelInUse && !IsDrawn) return;
+        currentSeq?.Kill();
+        currentSeq = null;
+        HideImmediate();
+    }
+
     /// <summary>Finds the panel's parts the scene left unset and hides it at once.</summary>
     public void SetUpPanel()
     {
@@ -89,6 +117,7 @@ public sealed class DailyQuestPanel : Behaviour
     /// <summary>Transparent and without input at once; the panel object stays active.</summary>
     public void HideImmediate()
     {
+        _closedSinceClaim = true;
         if (canvasGroup.Exists())
         {
             canvasGroup.Alpha = 0f;
@@ -229,6 +258,7 @@ public sealed class DailyQuestPanel : Behaviour
     /// </summary>
     public void ShowRewardPanelForQuest(Quest quest, Action onClaim)
     {
+        _closedSinceClaim = false;
         if (!rewardPanel.Exists())
         {
             onClaim();
@@ -294,6 +324,7 @@ public sealed class DailyQuestPanel : Behaviour
     public void HidePanel()
     {
         if (!dailyQuestPanel.Exists() || !canvasGroup.Exists() || !content.Exists()) return;
+        _closedSinceClaim = true;
         currentSeq?.Kill();
         var seq = new Sequence().InRealTime().BoundTo(dailyQuestPanel);
         seq.Insert(0f, content.ScaleTo(popScaleFrom, CloseDuration).WithEase(Ease.InBack));

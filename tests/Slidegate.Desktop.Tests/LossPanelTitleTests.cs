@@ -1,0 +1,62 @@
+using Slidegate.Desktop.Rendering;
+using Slidegate.Engine;
+using Slidegate.Engine.UI;
+using Slidegate.Game.Play;
+using Slidegate.Game.Scenes;
+
+namespace Slidegate.Desktop.Tests;
+
+/// <summary>
+/// The titles of the level scene's lost and retried panels, laid out with the fonts the window draws with: each
+/// keeps clear of its card's edges, the longest ("NOT ENOUGH COINS") in the smallest window too.
+/// </summary>
+public sealed class LossPanelTitleTests
+{
+    /// <summary>Clear space between a title and its card's sides, in interface units (16 px at 360 × 640).</summary>
+    private const float Margin = 48f;
+
+    [Theory]
+    [InlineData(360, 640)]
+    [InlineData(540, 960)]
+    public void Every_loss_panel_title_keeps_clear_of_its_cards_sides(int width, int height)
+    {
+        var resources = FolderResourceProvider.ForApplication();
+        using var fonts = new FontSet(FontSet.Rasterize(resources, new CapturingLog()), new CapturingLog());
+        var settings = new SettingsData();
+        settings.Ints["CurrentLevel"] = 25;
+        using var host = new HeadlessHost(new HeadlessOptions
+        {
+            Resources = resources,
+            InitialSettings = settings,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            Scenes = GameSetup.BuildList,
+            RethrowCallbackExceptions = false,
+        });
+        UiSystem.For(host.World).TextMeasurer = fonts;
+        host.LoadScene(MainScene.Name);
+        host.StepFrames(2);
+
+        var panels = EngineObject.FindObjectsByType<LevelPanel>(includeInactive: true)
+            .Where(p => p.GameObject.Transform.Parent?.GameObject.Name == "LossCanvas").ToList();
+        Assert.Contains(panels, p => p is CoinShoppingController);
+        foreach (var panel in panels)
+        {
+            panel.Show();
+            host.StepSeconds(0.8f);
+            var card = panel.content!.GetComponent<RectTransform>()!;
+            var title = panel.titleContent!.GetComponentInChildren<TextLabel>()!;
+            var line = Assert.Single(title.GetLayout().Lines);
+            var left = CardX(card, title, line.TopLeft);
+            var right = CardX(card, title, line.TopLeft + new Vector2(line.Width, 0f));
+            var half = card.Rect.Width / 2f;
+            Assert.True(left >= -half + Margin && right <= half - Margin,
+                $"{panel.GameObject.Name}'s \"{title.Text}\" runs from {left:0} to {right:0} on a card of ±{half:0}");
+            panel.HideImmediate();
+        }
+    }
+
+    /// <summary>A point of the label's space, as x in the card's own space (its centre at 0).</summary>
+    private static float CardX(RectTransform card, TextLabel label, Vector2 local) =>
+        card.Transform.InverseTransformPoint(new Vector3(label.RectTransform.LocalPointToScreenPoint(local), 0f)).X;
+}
