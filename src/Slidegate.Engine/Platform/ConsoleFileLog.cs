@@ -18,6 +18,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private FileStream? _stream;
     private int _dropped;
     private string? _dropReason;
+    private string? _refused;
     private bool _disposed;
 
     public ConsoleFileLog(string? filePath, long maxFileBytes = DefaultMaxFileBytes, TextWriter? console = null)
@@ -28,13 +29,13 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         if (_path is null) return;
         // A link is not appended through: it could name the save or another file of the game's, which a log line would
         // damage. What stands at the log's name must be the log itself.
-        if ((IsLink(_path) ? "a link" : RegularFile.WhyNotRegular(_path)) is { } kind)
+        _stream = RegularFile.OpenForAppend(_path, out var notAFile, out var why);
+        if (notAFile is not null)
         {
-            WriteConsole($"[Log] The log file {_path} is {kind}; logging to standard error only.");
+            WriteConsole($"[Log] The log file {_path} is {notAFile}; logging to standard error only.");
             _path = null;
             return;
         }
-        TryOpen(out var why);
         if (_stream is null) WriteConsole($"[Log] Cannot open log file {_path}: {why}");
     }
 
@@ -110,39 +111,22 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
     }
 
-    private static bool IsLink(string path)
-    {
-        try
-        {
-            return new FileInfo(path).LinkTarget is not null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
+    /// <summary>
+    /// Opened by name again (after a rotation, or its folder made again): with the same care as the first open, since
+    /// anything can stand at the name by now, and a pipe there must never stop the game.
+    /// </summary>
     private bool TryOpen(out string? why)
     {
-        if (IsLink(_path!))
+        _stream = RegularFile.OpenForAppend(_path!, out var notAFile, out why);
+        if (notAFile is null)
         {
-            // Planted after the start (the name is taken again after each rotation): the lines go to standard error only.
-            _stream = null;
-            why = "it is a link";
-            return false;
+            _refused = null;
+            return _stream is not null;
         }
-        try
-        {
-            _stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-            why = null;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _stream = null;
-            why = e.Message;
-            return false;
-        }
+        why = $"it is {notAFile}";
+        if (notAFile != _refused) WriteConsole($"[Log] The log file {_path} is {notAFile}; its lines go to standard error only while it is.");
+        _refused = notAFile;
+        return false;
     }
 
     private void CloseQuietly()

@@ -30,6 +30,7 @@ public sealed class FileSettingsStore : MemorySettingsStore
     private int _failures;
     private double _nextAttempt;
     private string? _lastError;
+    private bool _quitting;
 
     private FileSettingsStore(string path, string writePath, ILog log, IClock clock, SettingsData data, string? savingDisabled)
         : base(data)
@@ -57,10 +58,21 @@ public sealed class FileSettingsStore : MemorySettingsStore
         _log.Write(LogLevel.Error, $"[Settings] Progress is not saved from now on: {reason}.");
     }
 
-    /// <summary>The file is gone (its folder was removed): the next flush writes everything the store holds.</summary>
+    /// <summary>
+    /// Asked right before each write, with true for the last one on quit: false holds the write back (nothing is
+    /// written, nothing counts as a failure) until it answers true again. The desktop host answers whether it holds
+    /// its data folder's lock, so that a save never lands in a folder another copy may be using.
+    /// </summary>
+    public Func<bool, bool>? MayWrite { get; set; }
+
+    /// <summary>
+    /// The file is gone (its folder was removed, and is back): the next flush writes everything the store holds, at
+    /// once, whatever the retry interval says.
+    /// </summary>
     public void WriteAgainInFull()
     {
         ForgetDisk();
+        _nextAttempt = 0;
         Save();
     }
 
@@ -168,24 +180,27 @@ public sealed class FileSettingsStore : MemorySettingsStore
     public override void FlushOnQuit()
     {
         _nextAttempt = 0;
-        Flush();
+        _quitting = true;
+        try
+        {
+            Flush();
+        }
+        finally
+        {
+            _quitting = false;
+        }
     }
 
     protected override bool Write(SettingsData snapshot)
     {
         if (SavingDisabledReason is not null) return true; // said once at start; nothing is written in this run
         if (_failures > 0 && _clock.MonotonicSeconds < _nextAttempt) return false;
+        if (MayWrite?.Invoke(_quitting) == false) return false;
 
+        // A removed folder is not made again here: only the host may, once it holds the folder's lock again.
         var temp = $"{_writePath}.tmp";
         try
         {
-            // A folder removed while the game runs is made again, so the progress has somewhere to go.
-            var folder = Path.GetDirectoryName(Path.GetFullPath(_writePath))!;
-            if (!Directory.Exists(folder))
-            {
-                Directory.CreateDirectory(folder);
-                _log.Write(LogLevel.Warning, $"[Settings] The folder {folder} was gone; made it again.");
-            }
             // Made new each time: a pipe there would block the write for ever, a link would be written through.
             using (var stream = RegularFile.CreateNew(temp))
             using (var writer = new StreamWriter(stream))

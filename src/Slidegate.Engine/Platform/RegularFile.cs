@@ -66,9 +66,80 @@ public static class RegularFile
         return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
     }
 
-    private enum FileKind { Unknown, Regular, Directory, Pipe, CharacterDevice, BlockDevice, Socket, Other }
+    /// <summary>
+    /// Opens <paramref name="path"/> to append to, made when missing, only when it is a regular file of its own. The
+    /// open itself refuses a link (it is not followed) and a named pipe (it is never waited on), so nothing planted
+    /// between a check and the open slips through. Null otherwise: <paramref name="notAFile"/> names what stands there
+    /// ("a link", "a named pipe", ...), or else <paramref name="error"/> says why it could not be opened.
+    /// </summary>
+    public static FileStream? OpenForAppend(string path, out string? notAFile, out string? error)
+    {
+        notAFile = null;
+        error = null;
+        if (!OperatingSystem.IsLinux()) return OpenForAppendByName(path, out notAFile, out error);
+        // A terminal device there must not become the game's controlling terminal either.
+        var fd = Open(path, WriteOnly | Create | Append | NoFollow | NonBlocking | NoControllingTerminal | CloseOnExec, 0x1A4); // rw-r--r--
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            notAFile = errno switch
+            {
+                ErrorLinkLoop => "a link",
+                ErrorIsFolder => "a folder",
+                ErrorNoDeviceOrAddress => WhatStandsAt(path), // a pipe with no reader, or a socket
+                _ => null,
+            };
+            if (notAFile is null) error = Marshal.GetPInvokeErrorMessage(errno);
+            return null;
+        }
+        var handle = new Microsoft.Win32.SafeHandles.SafeFileHandle(fd, ownsHandle: true);
+        var kind = KindOf(fd);
+        if (kind is not (FileKind.Regular or FileKind.Unknown))
+        {
+            // A pipe with a reader at its other end, or a device: opened without waiting, and let go at once.
+            handle.Dispose();
+            notAFile = Describe(kind);
+            return null;
+        }
+        return new FileStream(handle, FileAccess.Write, bufferSize: 0);
+    }
 
-    private static FileKind KindOf(string path)
+    private static FileStream? OpenForAppendByName(string path, out string? notAFile, out string? error)
+    {
+        notAFile = null;
+        error = null;
+        try
+        {
+            notAFile = new FileInfo(path).LinkTarget is not null ? "a link" : WhyNotRegular(path);
+            if (notAFile is not null) return null;
+            return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    private static string WhatStandsAt(string path) => Describe(StatKind(AtFdCwd, path, SymlinkNoFollow));
+
+    private static string Describe(FileKind kind) => kind switch
+    {
+        FileKind.Regular or FileKind.Unknown => "a regular file",
+        FileKind.Pipe => "a named pipe",
+        FileKind.CharacterDevice or FileKind.BlockDevice => "a device",
+        FileKind.Socket => "a socket",
+        FileKind.Directory => "a folder",
+        _ => "not a regular file",
+    };
+
+    private enum FileKind { Unknown, Regular, Directory, Pipe, CharacterDevice, BlockDevice, Socket, Link, Other }
+
+    private static FileKind KindOf(string path) => OperatingSystem.IsLinux() ? StatKind(AtFdCwd, path, 0) : FileKind.Unknown;
+
+    private static FileKind KindOf(int fd) => StatKind(fd, "", EmptyPath);
+
+    private static FileKind StatKind(int dirFd, string path, int flags)
     {
         // Only Linux tells file kinds apart below the .NET file API; elsewhere every existing file counts as regular.
         if (!OperatingSystem.IsLinux()) return FileKind.Unknown;
@@ -76,7 +147,7 @@ public static class RegularFile
         {
             // statx has one layout on every Linux architecture; stx_mode is the 16 bits at offset 28.
             Span<byte> buffer = stackalloc byte[StatxSize];
-            if (Statx(AtFdCwd, path, 0, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0) return FileKind.Unknown;
+            if (Statx(dirFd, path, flags, StatxType, ref MemoryMarshal.GetReference(buffer)) != 0) return FileKind.Unknown;
             var mode = BitConverter.ToUInt16(buffer[28..30]);
             return (mode & 0xF000) switch
             {
@@ -86,6 +157,7 @@ public static class RegularFile
                 0x2000 => FileKind.CharacterDevice,
                 0x6000 => FileKind.BlockDevice,
                 0xC000 => FileKind.Socket,
+                0xA000 => FileKind.Link,
                 _ => FileKind.Other,
             };
         }
@@ -96,8 +168,26 @@ public static class RegularFile
     }
 
     private const int AtFdCwd = -100;
+    private const int SymlinkNoFollow = 0x100;
+    private const int EmptyPath = 0x1000;
     private const uint StatxType = 0x1;
     private const int StatxSize = 256;
+
+    private const int WriteOnly = 0x1;
+    private const int Create = 0x40;
+    private const int NoControllingTerminal = 0x100;
+    private const int Append = 0x400;
+    private const int NonBlocking = 0x800;
+    private const int CloseOnExec = 0x80000;
+    private const int ErrorNoDeviceOrAddress = 6; // a pipe opened to write without a reader, or a socket
+    private const int ErrorIsFolder = 21;
+    private const int ErrorLinkLoop = 40; // also what a link gives when links are not followed
+
+    // This one differs between the x86 and the Arm families.
+    private static int NoFollow => RuntimeInformation.ProcessArchitecture is Architecture.Arm or Architecture.Arm64 ? 0x8000 : 0x20000;
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
     [DllImport("libc", EntryPoint = "statx")]
     private static extern int Statx(int dirFd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, ref byte buffer);

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
 using Slidegate.Desktop.Platform;
 using Slidegate.Engine;
 using Slidegate.Tests.Support;
@@ -6,7 +8,7 @@ using Slidegate.Tests.Support;
 namespace Slidegate.Desktop.Tests.Platform;
 
 /// <summary>The real game on a data folder that misbehaves: shared with another copy, full, or holding a pipe.</summary>
-public sealed class DataFolderFaultTests : IDisposable
+public sealed partial class DataFolderFaultTests : IDisposable
 {
     private const string Seed = """{"ints": {"COIN": 777, "CurrentLevel": 3}, "strings": {}}""";
     private readonly string _data = Directory.CreateTempSubdirectory("slidegate-faults-").FullName;
@@ -183,8 +185,12 @@ public sealed class DataFolderFaultTests : IDisposable
         try
         {
             await WaitForLogAsync(Path.Combine(_data, DataFolder.LogFileName), "[Desktop] Scene", first);
-            RemoveUnderTheGame(_data);
-            File.WriteAllText(_data, "a file where the folder was");
+            // The file takes the folder's name in one step: the game never sees the name free, so it cannot make the
+            // folder again in between.
+            var file = _data + ".file";
+            File.WriteAllText(file, "a file where the folder was");
+            ExchangeNames(file, _data);
+            Directory.Delete(file, recursive: true);
 
             await WaitUntilAsync(() => { lock (errors) return errors.ToString().Contains("was removed and cannot be made again"); }, first,
                 "the game never said the folder cannot be made again");
@@ -194,10 +200,149 @@ public sealed class DataFolderFaultTests : IDisposable
         {
             Signal("KILL", first);
             await first.WaitForExitAsync(TestContext.Current.CancellationToken);
-            File.Delete(_data);
-            Directory.CreateDirectory(_data);
+            if (File.Exists(_data))
+            {
+                File.Delete(_data);
+                Directory.CreateDirectory(_data);
+            }
         }
     }
+
+    public const string Storm = "removed every 30 ms for 4 s";
+
+    /// <summary>Each fault mid-run: a storm of removals, or the folder made again with a pipe, a link or a file at a name.</summary>
+    public static TheoryData<string, string> FaultsMidRun()
+    {
+        var faults = new TheoryData<string, string> { { Storm, "" } };
+        foreach (var name in new[] { DataFolder.LogFileName, DataFolder.SettingsFileName, DataFolderLock.FileName })
+            foreach (var kind in new[] { FileKinds.Pipe, FileKinds.LinkToSave, FileKinds.Regular })
+                faults.Add(name, kind);
+        return faults;
+    }
+
+    [Theory]
+    [MemberData(nameof(FaultsMidRun))]
+    public async Task After_a_fault_in_the_folder_mid_run_the_game_holds_it_again_with_its_save_and_a_second_copy_exits_with_4(
+        string name, string kind)
+    {
+        SkipWithoutDisplay();
+        var settings = Path.Combine(_data, DataFolder.SettingsFileName);
+        File.WriteAllText(settings, Seed);
+        // What a planted link leads to: a file outside the folder, which must stay as it is.
+        var outside = _data + ".outside";
+        File.WriteAllText(outside, "outside");
+        using var first = GameProcess.Start("--data-dir", _data, "--frames", "1000000");
+        try
+        {
+            await WaitForLogAsync(Path.Combine(_data, DataFolder.LogFileName), "[Desktop] Scene", first);
+            if (name == Storm) await RemoveInAStormAsync(first);
+            else MakeAgainWith(name, kind, outside);
+
+            await WaitUntilAsync(() => HoldsTheFolder(first) && SavedLevel(settings) == 3, first,
+                "the game never took the folder back with its whole save");
+            var second = await GameProcess.RunAsync("--data-dir", _data, "--frames", "5");
+            Assert.True(second.ExitCode == Program.ExitAlreadyRunning, $"exit code {second.ExitCode}: {second.Errors}");
+
+            // Still answering: the quit path runs and writes the save once more.
+            GameProcess.Signal(first, GameProcess.Terminate);
+            using var patience = new CancellationTokenSource(GameProcess.Timeout);
+            await first.WaitForExitAsync(patience.Token);
+            Assert.Equal(Program.ExitOk, first.ExitCode);
+        }
+        finally
+        {
+            if (!first.HasExited) Signal("KILL", first);
+            await first.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
+        Assert.Equal(3, SavedLevel(settings));
+        Assert.Null(new FileInfo(settings).LinkTarget);
+        Assert.Equal("outside", File.ReadAllText(outside));
+        if (name == DataFolder.LogFileName && kind == FileKinds.Pipe)
+            Assert.Equal("a named pipe", RegularFile.WhyNotRegular(Path.Combine(_data, name))); // never opened
+        File.Delete(outside);
+    }
+
+    /// <summary>
+    /// The folder removed every 30 ms for 4 s, ending on a removal. Before each removal: a save in the folder means this
+    /// game holds its lock, since it may write there only then.
+    /// </summary>
+    private async Task RemoveInAStormAsync(Process game)
+    {
+        var settings = Path.Combine(_data, DataFolder.SettingsFileName);
+        var removal = 0;
+        for (var storm = Stopwatch.StartNew(); storm.Elapsed < TimeSpan.FromSeconds(4); removal++)
+        {
+            if (UnixFile.IdentityOf(_data) is { IsFolder: true } && File.Exists(settings))
+                Assert.True(HoldsTheFolder(game), $"a save was written into a folder the game had not locked (removal {removal})");
+            RemoveIfThere(_data, removal);
+            await Task.Delay(30, TestContext.Current.CancellationToken);
+        }
+        RemoveIfThere(_data, removal);
+    }
+
+    private static void RemoveIfThere(string folder, int n)
+    {
+        var gone = $"{folder}.removed-{n}";
+        try
+        {
+            Directory.Move(folder, gone);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return; // not made again yet
+        }
+        Directory.Delete(gone, recursive: true);
+    }
+
+    /// <summary>
+    /// A new folder with <paramref name="kind"/> at <paramref name="name"/> takes the folder's name in one step (an
+    /// exchange of names), so the game never finds the name free; the old folder is emptied afterwards.
+    /// </summary>
+    private void MakeAgainWith(string name, string kind, string outside)
+    {
+        var staged = _data + ".again";
+        Directory.CreateDirectory(staged);
+        FileKinds.Make(kind, Path.Combine(staged, name), outside);
+        ExchangeNames(staged, _data);
+        Directory.Delete(staged, recursive: true);
+    }
+
+    /// <summary>Whether <paramref name="game"/> holds a lock on the folder that stands at the data folder's name now.</summary>
+    private bool HoldsTheFolder(Process game)
+    {
+        if (UnixFile.IdentityOf(_data) is not { IsFolder: true } folder) return false;
+        // Lines such as "1: FLOCK  ADVISORY  WRITE 4242 fe:00:1234567 0 EOF": the process, then device and inode.
+        var wanted = $"{folder.DeviceMajor:x2}:{folder.DeviceMinor:x2}:{folder.Inode}";
+        return File.ReadLines("/proc/locks").Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Any(f => f.Length >= 6 && f[1] == "FLOCK" && f[4] == game.Id.ToString(CultureInfo.InvariantCulture) && f[5] == wanted);
+    }
+
+    /// <summary>The save's level, or null while it is missing or not a save of its own (a pipe there is never opened).</summary>
+    private static int? SavedLevel(string settings)
+    {
+        if (RegularFile.WhyNotRegular(settings) is not null || new FileInfo(settings).LinkTarget is not null) return null;
+        try
+        {
+            return SettingsData.FromJson(File.ReadAllText(settings)).Ints.TryGetValue("CurrentLevel", out var level) ? level : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Swaps two names in one step; a set-up that cannot do so says why.</summary>
+    private static void ExchangeNames(string a, string b)
+    {
+        if (RenameAt2(AtFdCwd, a, AtFdCwd, b, RenameExchange) != 0)
+            throw new InvalidOperationException($"cannot exchange {a} and {b}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+    }
+
+    private const int AtFdCwd = -100;
+    private const uint RenameExchange = 2;
+
+    [LibraryImport("libc", EntryPoint = "renameat2", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int RenameAt2(int oldDirFd, string oldPath, int newDirFd, string newPath, uint flags);
 
     /// <summary>
     /// Takes the folder away from under the running game. It is renamed first, in one step, and emptied afterwards: a

@@ -53,6 +53,41 @@ public sealed class ConsoleFileLogTests
         }
     }
 
+    [Theory]
+    [InlineData(FileKinds.Pipe, "a named pipe")]
+    [InlineData(FileKinds.LinkToSave, "a link")]
+    [InlineData(FileKinds.Folder, "a folder")]
+    public async Task Whatever_stands_at_the_logs_name_when_it_is_opened_again_is_not_opened_through_nor_waited_on(string kind, string what)
+    {
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "file kinds are made the Linux way");
+        var folder = Directory.CreateTempSubdirectory("slidegate-log-").FullName;
+        try
+        {
+            var path = Path.Combine(folder, "slidegate.log");
+            var save = Path.Combine(folder, "settings.json");
+            var console = new StringWriter();
+            using var log = new ConsoleFileLog(path, console: TextWriter.Synchronized(console));
+            log.Write(LogLevel.Info, "[Test] before");
+            // The folder made again under the log, with something other than a log at its name.
+            File.Delete(path);
+            File.WriteAllText(save, "{\"ints\": {\"CurrentLevel\": 7}}");
+            FileKinds.Make(kind, path, save);
+            log.ReopenFile();
+
+            await FileKinds.WithoutHangingOn(path, () => Task.Run(() => log.Write(LogLevel.Info, "[Test] after")), TimeSpan.FromSeconds(20));
+
+            Assert.Equal("{\"ints\": {\"CurrentLevel\": 7}}", File.ReadAllText(save));
+            Assert.Contains("[Test] after", console.ToString());
+            Assert.Contains($"is {what}; its lines go to standard error only", console.ToString());
+            Assert.Equal(1, log.DroppedLines);
+            if (kind == FileKinds.Pipe) Assert.Equal("a named pipe", RegularFile.WhyNotRegular(path));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_file_rotates_at_its_limit_keeping_one_older_file()
     {

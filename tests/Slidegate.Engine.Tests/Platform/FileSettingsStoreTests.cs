@@ -260,6 +260,58 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_into_a_removed_folder_makes_no_folder_and_is_made_at_once_when_the_folder_is_back_in_full()
+    {
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+        store.SetInt("COIN", 5);
+        store.Save();
+        store.Flush();
+        Directory.Delete(_dir, recursive: true);
+        store.SetInt("COIN", 6);
+        store.Save();
+
+        store.Flush();
+        // Only the host may make the folder again: it must hold the folder's lock before anything is written there.
+        Assert.False(Directory.Exists(_dir));
+        Assert.Equal(1, store.FailedWrites);
+
+        Directory.CreateDirectory(_dir);
+        store.WriteAgainInFull();
+        store.Flush(); // no wait for the retry interval
+        Assert.Equal(6, SettingsData.FromJson(File.ReadAllText(SettingsPath)).Ints["COIN"]);
+        Assert.Equal(0, store.FailedWrites);
+    }
+
+    [Fact]
+    public void A_write_its_host_holds_back_writes_nothing_counts_no_failure_and_goes_out_once_let_go()
+    {
+        File.WriteAllText(SettingsPath, """{"ints": {"COIN": 1}}""");
+        var mayWrite = false;
+        var asked = new List<bool>();
+        var store = FileSettingsStore.Open(SettingsPath, _log, _clock);
+        store.MayWrite = lastChance =>
+        {
+            asked.Add(lastChance);
+            return mayWrite;
+        };
+        store.SetInt("COIN", 2);
+        store.Save();
+
+        store.Flush();
+        store.FlushOnQuit();
+        Assert.Equal([false, true], asked); // the quit's write is the last chance
+        Assert.Equal("""{"ints": {"COIN": 1}}""", File.ReadAllText(SettingsPath));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+        Assert.Equal(0, store.FailedWrites);
+        Assert.True(store.IsDirty);
+
+        mayWrite = true;
+        store.Flush();
+        Assert.Equal(2, SettingsData.FromJson(File.ReadAllText(SettingsPath)).Ints["COIN"]);
+        Assert.False(store.IsDirty);
+    }
+
+    [Fact]
     public void On_a_full_disk_the_last_save_that_was_written_stays_whole()
     {
         using var disk = SmallDisk.MountOrSkip(64);
