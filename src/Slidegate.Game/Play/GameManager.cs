@@ -25,25 +25,16 @@ public sealed class GameManager : Behaviour, ILevelController
     public const string MenuSceneName = "MenuScene";
 
     /// <summary>Coins paid by the continue button.</summary>
-    public const int VictoryCoins = 40;
+    public const int VictoryCoins = VictoryButtons.VictoryCoins;
 
     /// <summary>Boosters unlock from these levels on (freeze 3, hammer 6, rocket 8).</summary>
-    public const int FreezeUnlockLevel = 3;
-    public const int HammerUnlockLevel = 6;
-    public const int RocketUnlockLevel = 8;
+    public const int FreezeUnlockLevel = FreezeBooster.UnlockLevel;
+    public const int HammerUnlockLevel = HammerBooster.UnlockLevel;
+    public const int RocketUnlockLevel = RocketBooster.UnlockLevel;
 
-    public const float RedBlinkSeconds = LevelClock.RedBlinkSeconds;
-    public const int CriticalSeconds = BombLooks.CriticalSeconds;
-    public const float CameraPunchSeconds = BombLooks.CameraPunchSeconds;
     public const string NoRocketTargetWarning = RocketBooster.NoRocketTargetWarning;
-    public const int RocketsPerUse = RocketBooster.RocketsPerUse;
-    public const float RocketFlightSeconds = RocketBooster.RocketFlightSeconds;
-    public const string TimeBlueName = LevelStartBoosters.TimeBlueName;
     public const string TopmostCanvasName = LevelStartBoosters.TopmostCanvasName;
     public const int TopmostSortingOrder = LevelStartBoosters.TopmostSortingOrder;
-    public const float ClockFlightSeconds = LevelStartBoosters.ClockFlightSeconds;
-    public const float AutoRocketSearchSeconds = LevelStartBoosters.AutoRocketSearchSeconds;
-    public const float AutoRocketFlightSeconds = LevelStartBoosters.AutoRocketFlightSeconds;
 
     private static GameManager? s_instance;
 
@@ -131,32 +122,73 @@ public sealed class GameManager : Behaviour, ILevelController
     public float bombBeatDown2 = 0.1f;
     public Color bombBeatColor = new(1f, 0f, 0f, 1f);
 
-    /// <summary>The level is lost (clock or bomb) and not revived.</summary>
-    public bool isGameEnded;
+    /// <summary>The level is lost (clock or bomb) and not revived; the level's end alone decides it.</summary>
+#pragma warning disable IDE1006 // the name the rest of the game reads
+    public bool isGameEnded => Outcome.IsLost;
+#pragma warning restore IDE1006
 
     private int currentLevel = 1;
 
+    /// <summary>
+    /// Each part is built from the parts and scene fields it uses; the fields are read when a part needs them, so a
+    /// field set after the controller was made is seen. The controller lends its routines and lifetime. A part that
+    /// must tell one built before it does so through an event wired here, so no two parts call each other.
+    /// </summary>
     public GameManager()
     {
-        Clock = new LevelClock(this);
-        Bombs = new LevelBombs(this);
-        Strike = new BoosterStrike(this);
-        Freeze = new FreezeBooster(this);
-        Hammer = new HammerBooster(this);
-        Rocket = new RocketBooster(this);
-        StartBoosters = new LevelStartBoosters(this);
-        Buttons = new LevelButtons(this);
-        Victory = new VictoryButtons(this);
-        Pause = new PausePanels(this);
-        Drag = new LevelDragSwitch(this);
-        End = new LevelEnd(this);
-        Quests = new LevelQuestReports(this);
-        Back = new BackKey(this);
+        Outcome = new LevelOutcome();
+        GameplayButtons = new GameplayButtons(() => gameplayButtonsGroup, Outcome);
+        Clock = new LevelClock(this, () => new ClockFace(txtTime, txtLevel, redTimer, iceTimer), () => currentLevel, Outcome);
+        Bombs = new LevelBombs(this, Clock, Outcome, BombLookSettings);
+        Quests = new LevelQuestReports(() => currentLevel);
+        Strike = new BoosterStrike(() => explosionEffectPrefab);
+        Freeze = new FreezeBooster(this, Clock, Outcome, Quests, () => new FreezeParts(btFreeze, freezeCooldownMask, freezeDuration));
+        Hammer = new HammerBooster(this, Clock, Outcome, Quests, Strike, () => hammerPrefab);
+        Rocket = new RocketBooster(this, Clock, Outcome, Quests, Strike, () => new RocketParts(btRocket, rocketPrefab));
+        StartBoosters = new LevelStartBoosters(this, Clock, Strike, () =>
+            new StartBoosterParts(clockPrefabs, impact02Prefab, timeBlue, booster1AddSeconds, booster1StepSeconds, rocketPrefab));
+        Victory = new VictoryButtons(() => victoryPanel);
+        Blocks = new LevelBlockCount(Outcome);
+        Pause = new PausePanels(Outcome, Blocks, GameplayButtons, Panels);
+        Buttons = new LevelButtons(ButtonSet, StockBadges, () => currentLevel, Victory, Pause, Freeze, Hammer, Rocket);
+        Drag = new LevelDragSwitch(Pause, Hammer, Outcome);
+        End = new LevelEnd(Outcome, Blocks, Clock, Bombs, GameplayButtons, Buttons, Pause, Freeze, Quests, Panels);
+        Back = new BackKey(Victory, Pause, Hammer, GameplayButtons, Outcome, Panels);
+
+        // What a part tells the parts built before it.
+        Clock.Resumed += Bombs.ResumeTweens;
+        Clock.Paused += Bombs.PauseTweens;
+        Strike.BlockRemoved += () => BlockExited(1);
+        Freeze.StockChanged += Buttons.UpdateBoosterUI;
+        Hammer.StockChanged += Buttons.UpdateBoosterUI;
+        Rocket.StockChanged += Buttons.UpdateBoosterUI;
+        StartBoosters.StockChanged += Buttons.UpdateBoosterUI;
+        Freeze.AvailabilityChanged += Buttons.RefreshBoosterButtons;
+        Hammer.AvailabilityChanged += Buttons.RefreshBoosterButtons;
+        Pause.Closed += () => Drag.Apply(onChangeOnly: false);
     }
+
+    private LevelPanels Panels() => new(victoryPanel, outOfTimePanel, bombExplosionPanel, settingPanel, retryPanel);
+
+    private LevelButtonSet ButtonSet() => new(btX2, btContinue, btClose, btSetting, btFreeze, btHammer, btRocket, btRetry);
+
+    private StockBadges StockBadges() => new(
+        new StockBadge(textFreezeBackground, addFreezeBackground, txtNumFreeze),
+        new StockBadge(textHammerBackground, addHammerBackground, txtNumHammer),
+        new StockBadge(textRocketBackground, addRocketBackground, txtNumRocket));
+
+    private BombLookSettings BombLookSettings() => new(
+        bombExplosionPrefab, bombExplosionYOffset, bombExplosionUseUnscaledTime,
+        bombExplosionCamShakeDur, bombExplosionCamShake, bombExplosionCamVibrato, bombExplosionCamRandomness, bombExplosionCamRotShake,
+        bombExplosionPunchForward,
+        bombBeatScale1, bombBeatUp1, bombBeatDown1, bombBeatScale2, bombBeatUp2, bombBeatDown2, bombBeatColor);
 
     private readonly LevelPlayingMark playingMark = new();
 
     // ---- the parts ----
+    internal LevelOutcome Outcome { get; }
+    internal GameplayButtons GameplayButtons { get; }
+    internal LevelBlockCount Blocks { get; }
     internal LevelClock Clock { get; }
     internal LevelBombs Bombs { get; }
     internal BoosterStrike Strike { get; }
@@ -178,14 +210,14 @@ public sealed class GameManager : Behaviour, ILevelController
     bool ILevelController.isGameEnded => isGameEnded;
 
     /// <summary>The level has been won; from here on only the victory panel acts.</summary>
-    public bool IsWon => End.IsWon;
+    public bool IsWon => Outcome.IsWon;
 
     /// <summary>The level is still being played: neither lost nor won.</summary>
-    internal bool IsLevelLive => !isGameEnded && !IsWon;
+    internal bool IsLevelLive => Outcome.IsLive;
 
     public int CurrentLevel => currentLevel;
 
-    public int RemainingBlocks => End.RemainingBlocks;
+    public int RemainingBlocks => Blocks.Remaining;
 
     // ---- life cycle ----
 
@@ -216,7 +248,7 @@ public sealed class GameManager : Behaviour, ILevelController
         Clock.Bind();
         Clock.StartPaused(levelTimeSeconds);
 
-        Buttons.UpdateBoosterUnlocks();
+        Buttons.RefreshBoosterButtons();
         Buttons.UpdateBoosterUI();
         StartBoosters.Start();
 
@@ -254,7 +286,7 @@ public sealed class GameManager : Behaviour, ILevelController
     public void OnLevelLoaded()
     {
         currentLevel = ReadCurrentLevel();
-        Buttons.UpdateBoosterUnlocks();
+        Buttons.RefreshBoosterButtons();
         LevelQuestReports.ShowQuestPanelAfterReload();
     }
 
@@ -262,8 +294,8 @@ public sealed class GameManager : Behaviour, ILevelController
 
     public void LockBlockDragging(bool locked) => LevelDragSwitch.Lock(locked);
 
-    /// <inheritdoc cref="LevelButtons.SetGameplayButtonsInteractable"/>
-    public void SetGameplayButtonsInteractable(bool interactable) => Buttons.SetGameplayButtonsInteractable(interactable);
+    /// <inheritdoc cref="GameplayButtons.SetInteractable"/>
+    public void SetGameplayButtonsInteractable(bool interactable) => GameplayButtons.SetInteractable(interactable);
 
     /// <inheritdoc cref="PausePanels.OnClosed"/>
     public void OnSettingPanelClosed() => Pause.OnClosed();
@@ -369,7 +401,7 @@ public sealed class GameManager : Behaviour, ILevelController
     // ---- the block count and the ends ----
 
     /// <summary>One more block on the board (the board builder, once per block it builds).</summary>
-    public void RegisterBlock() => End.RegisterBlock();
+    public void RegisterBlock() => Blocks.Register();
 
     /// <summary>
     /// <paramref name="numOfBlock"/> blocks have left the board (the exit effect when it ends, the hammer, the

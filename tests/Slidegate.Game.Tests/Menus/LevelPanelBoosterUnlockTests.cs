@@ -101,14 +101,7 @@ public sealed class LevelPanelBoosterUnlockTests : IDisposable
         _host.Step();
     }
 
-    private void Tap(Component target)
-    {
-        var rect = target.GetComponent<RectTransform>()!.GetScreenRect();
-        _host.TouchDown(rect.Center);
-        _host.Step();
-        _host.TouchUp();
-        _host.Step();
-    }
+    private void Tap(Component target) => _host.Tap(target);
 
     private string ShownIcon() =>
         Assert.Single(new[] { Panel.imgFreeze, Panel.imgHammer, Panel.imgRocket, Panel.imgExtendTime, Panel.imgRedRocket },

@@ -67,15 +67,7 @@ internal sealed class MenuRun : IDisposable
     public const float PanelSeconds = 0.5f;
 
     /// <summary>A real press and release in the middle of the button's screen rectangle.</summary>
-    public void Tap(Button? button)
-    {
-        Assert.NotNull(button);
-        var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
-        Host.TouchDown(rect.Center);
-        Host.Step();
-        Host.TouchUp();
-        Host.Step();
-    }
+    public void Tap(Button? button) => Host.Tap(button);
 
     /// <summary>Start, then play: the level panel opens, closes and the level scene loads.</summary>
     public void PlayCurrentLevel()

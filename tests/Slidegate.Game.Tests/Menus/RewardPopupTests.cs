@@ -207,7 +207,7 @@ public sealed class RewardPopupTests : IDisposable
         var quests = DailyQuestUi.Create(_host.World);
         _host.Step();
         _popup.reloadSceneOnClaim = false;
-        quests.Panel.rewardPanel = _popup;
+        quests.rewardPanel = _popup;
         quests.ShowRewardPanelForQuest(new Quest { id = 90, reward = "COIN", number = 10 }, Claimed);
         _host.StepSeconds(0.5f);
         TapClaim();

@@ -126,15 +126,7 @@ internal sealed class PlayScene : IDisposable
     }
 
     /// <summary>A real press and release in the middle of the button's screen rectangle.</summary>
-    public void Tap(Button? button)
-    {
-        Assert.NotNull(button);
-        var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
-        Host.TouchDown(rect.Center);
-        Host.Step();
-        Host.TouchUp();
-        Host.Step();
-    }
+    public void Tap(Button? button) => Host.Tap(button);
 
     /// <summary>The coins of the flight that are in the air now.</summary>
     public static int CoinsInFlight() =>

@@ -64,15 +64,7 @@ internal sealed class RewardHost : IDisposable
         return next;
     }
 
-    public void Tap(Button? button)
-    {
-        Assert.NotNull(button);
-        var rect = button.GetComponent<RectTransform>()!.GetScreenRect();
-        Host.TouchDown(rect.Center);
-        Host.Step();
-        Host.TouchUp();
-        Host.Step();
-    }
+    public void Tap(Button? button) => Host.Tap(button);
 
     public static T Find<T>() where T : Component => EngineObject.FindFirstObjectByType<T>(includeInactive: true) ?? throw new InvalidOperationException($"No {typeof(T).Name}.");
 

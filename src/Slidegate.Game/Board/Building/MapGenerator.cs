@@ -5,6 +5,7 @@ using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Framing;
 using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.Models;
+using Slidegate.Game.Board.States;
 using Slidegate.Game.Play;
 using Slidegate.Game.Progress;
 using Slidegate.Game.Progress.DailyQuests;
@@ -58,15 +59,21 @@ public sealed class MapGenerator : Behaviour
 
     public List<NamedPrefab> blockPrefabs = [];
 
-    // The loaded level.
-    public int[][]? gridMap;
-    public Gate[]? gates;
-    internal Block[]? blocks;
-    public string? difficulty;
-    public int timeLimitInSeconds;
+    // The loaded level, kept once: the names below read it. Before the first load (or after a first that failed)
+    // there is none.
+    private LoadedLevel? _level;
 
-    public int rows;
-    public int cols;
+#pragma warning disable IDE1006 // the names the rest of the board reads the level by
+    public int[][]? gridMap => _level?.Grid;
+    public Gate[]? gates => _level?.Gates;
+    internal Block[]? blocks => _level?.Blocks;
+    public string? difficulty => _level?.Difficulty;
+    public int timeLimitInSeconds => _level?.TimeLimitInSeconds ?? 0;
+
+    /// <summary>The board's size: the loaded grid's rows and columns.</summary>
+    public int rows => _level?.Grid.Length ?? 0;
+    public int cols => _level?.Grid[0].Length ?? 0;
+#pragma warning restore IDE1006
 
     public int MapLevel => mapLevel;
 
@@ -139,18 +146,6 @@ public sealed class MapGenerator : Behaviour
     /// <summary>Emission strength of a gate's colour, at build and when it thaws.</summary>
     public const float GateEmissionBoost = 0.1f;
 
-    public const float BlockEmissionBoost = BoardBuilder.BlockEmissionBoost;
-    public const float BlockMinSparkle = BoardBuilder.BlockMinSparkle;
-
-    /// <summary>Only materials whose shader name contains this (case-sensitive) are crystal-coloured.</summary>
-    public const string CrystalShaderMarker = BoardLooks.CrystalShaderMarker;
-
-    public const float SparkleSpeed = BoardLooks.SparkleSpeed;
-    public const int ChainBreakParticles = ChainLocks.ChainBreakParticles;
-
-    /// <summary>The wait of a chain break without an effect.</summary>
-    public const float ChainBreakBareSeconds = ChainLocks.ChainBreakBareSeconds;
-
     // Shader property names the colouring writes; the shader tables own them.
     public const string ID_ZTestMode = BoardShaders.ZTestMode;
     public const string ID_BaseColor = BoardShaders.BaseColor;
@@ -172,10 +167,6 @@ public sealed class MapGenerator : Behaviour
 
     /// <summary>Name the log and the checks give a level that came from the backend.</summary>
     internal const string BackendLevelName = "from the backend";
-
-    // Wall and gate boxes reach from the floor tiles' bottom (y −0.2) to the walls' top (0.5).
-    internal const float CellColliderHeight = BoardBuilder.CellColliderHeight;
-    internal const float CellColliderCentreY = BoardBuilder.CellColliderCentreY;
 
     protected override void Awake()
     {
@@ -220,7 +211,7 @@ public sealed class MapGenerator : Behaviour
     /// <summary>The zoom of a rebuild: tablets 0.6, else 1.</summary>
     public static float ReloadZoom(bool tabletLike) => tabletLike ? 0.6f : 1f;
 
-    /// <summary>Loads the current level into the level fields; a level that fails leaves every field (and the board) as it was.</summary>
+    /// <summary>Loads the current level; a level that fails leaves the loaded level (and the board) as it was.</summary>
     private bool LoadMapData()
     {
         mapLevel = CurrentLevel();
@@ -235,11 +226,7 @@ public sealed class MapGenerator : Behaviour
             record => DailyQuestManager.Instance?.ReportLevelHasFreezeGate(record));
         if (level is null) return false;
 
-        gridMap = level.Grid;
-        gates = level.Gates;
-        blocks = level.Blocks;
-        difficulty = level.Difficulty;
-        timeLimitInSeconds = level.TimeLimitInSeconds;
+        _level = level;
         // The level's own limit replaces the controller's default (the controller starts first).
         GameManager.Instance?.StartTimerPaused(timeLimitInSeconds);
 
@@ -281,14 +268,8 @@ public sealed class MapGenerator : Behaviour
         if (sprite is not null) backgroundPanel.Sprite = sprite;
     }
 
-    /// <summary>The board of the loaded level, and its size.</summary>
-    private void BuildBoard()
-    {
-        var map = gridMap!;
-        rows = map.Length;
-        cols = map[0].Length;
-        _board.Build(map, gates, blocks);
-    }
+    /// <summary>The board of the loaded level.</summary>
+    private void BuildBoard() => _board.Build(gridMap!, gates, blocks);
 
     private void FrameCamera(Camera camera, float zoom)
     {
@@ -325,9 +306,8 @@ public sealed class MapGenerator : Behaviour
             return;
         }
         if (LevelLoad.FromRecord(record, BackendLevelName, Log.Warning) is not { } level) return;
-        gridMap = level.Grid;
-        gates = level.Gates;
-        blocks = level.Blocks;
+        // The backend's difficulty and time limit are not used: the loaded level's stay.
+        _level = level with { Difficulty = _level?.Difficulty, TimeLimitInSeconds = _level?.TimeLimitInSeconds ?? 0 };
 
         if (Camera.Main is { } main)
         {

@@ -123,7 +123,7 @@ public sealed class BlockTouchDrag
         var controller = LevelController.Find();
         controller?.StartGameOnBlockTouch();
         // The level-1 hand stops and hides once a block is touched.
-        MapGenerator.Instance?.HideHandTooltip();
+        if (generator.Exists()) generator.HideHandTooltip();
 
         activeTouchId = touch.FingerId;
         isDragging = true;

@@ -51,6 +51,7 @@ public sealed class MobileDraggableBlock : Behaviour
     /// <summary>Lower-case colour name.</summary>
     public string? blockColor;
 
+    /// <summary>The scene's board builder, found once at creation: the one way the block and its parts reach it.</summary>
     internal MapGenerator? mGenerator;
 
     /// <summary>Hold time in milliseconds before a block dragged onto its exit leaves by itself.</summary>
@@ -228,7 +229,7 @@ public sealed class MobileDraggableBlock : Behaviour
     /// <summary>The last thaw step: the ice comes off, the block takes its colours again and the count goes.</summary>
     public void HandleFullyUnfrozen()
     {
-        var generator = MapGenerator.Instance;
+        var generator = mGenerator.OrNone();
         generator?.RemoveFreezeMaterial(GameObject);
         GetComponent<IceShatterEffect>()?.Play();
         if (generator is not null)

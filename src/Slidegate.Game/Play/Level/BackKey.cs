@@ -7,7 +7,8 @@ namespace Slidegate.Game.Play.Level;
 /// panel's plain way on. It never quits, and a panel that asks for a decision (a lost level) waits for its buttons.
 /// It goes to the topmost thing on screen only: a full-screen advertisement over the level keeps it.
 /// </summary>
-internal sealed class BackKey(GameManager level)
+internal sealed class BackKey(
+    VictoryButtons victory, PausePanels pause, HammerBooster hammer, GameplayButtons gameplayButtons, LevelOutcome outcome, Func<LevelPanels> panels)
 {
     /// <summary>
     /// Victory panel open: continue (the coins are paid). Settings or retry panel open: close it and resume.
@@ -16,25 +17,24 @@ internal sealed class BackKey(GameManager level)
     public void OnBackPressed()
     {
         if (AdManager.Instance is { IsFullScreenAdOnScreen: true }) return;
-        var victory = level.Victory;
         if (victory.IsVictoryOpen)
         {
             if (!victory.IsX2AdOnScreen) victory.OnContinueButtonClick();
             return;
         }
-        if (level.settingPanel is SettingController settings && settings.AcceptsInput)
+        var shown = panels();
+        if (shown.Setting is SettingController settings && settings.AcceptsInput)
         {
             settings.OnClose();
             return;
         }
-        if (level.retryPanel is RetryPanelController retry && retry.AcceptsInput)
+        if (shown.Retry is RetryPanelController retry && retry.AcceptsInput)
         {
             retry.OnHome();
             return;
         }
-        var pause = level.Pause;
-        if (!level.IsLevelLive || level.Hammer.IsInUse || pause.IsAnyModalOpen() || pause.IsAnyPanelShowing()) return;
-        if (!level.Buttons.GameplayButtonsUsable) return;
+        if (!outcome.IsLive || hammer.IsInUse || pause.IsAnyModalOpen() || pause.IsAnyPanelShowing()) return;
+        if (!gameplayButtons.Usable) return;
         pause.OnSettingButtonClick();
     }
 }

@@ -4,10 +4,10 @@ namespace Slidegate.Game.Play.Level;
 
 /// <summary>
 /// What a bomb shows: the pulse of its last five seconds with one beat per whole second, and at zero the explosion
-/// (a burst at the bomb, a camera punch and shake). All of it runs on real time; the looks are the controller's
-/// settings (bombExplosion…, bombBeat…).
+/// (a burst at the bomb, a camera punch and shake). All of it runs on real time and lives as long as
+/// <paramref name="owner"/>; the looks are the scene's settings (bombExplosion…, bombBeat…).
 /// </summary>
-internal sealed class BombLooks(GameManager level)
+internal sealed class BombLooks(Behaviour owner, Func<BombLookSettings> settings)
 {
     /// <summary>From this many seconds left a bomb's counter pulses.</summary>
     public const int CriticalSeconds = 5;
@@ -15,15 +15,16 @@ internal sealed class BombLooks(GameManager level)
     /// <summary>The camera's punch along its forward axis takes this long.</summary>
     public const float CameraPunchSeconds = 0.12f;
 
-    private float BeatCycle => level.bombBeatUp1 + level.bombBeatDown1 + level.bombBeatUp2 + level.bombBeatDown2;
+    private static float BeatCycle(BombLookSettings s) => s.BeatUp1 + s.BeatDown1 + s.BeatUp2 + s.BeatDown2;
 
     /// <summary>The double beat: up and down twice, the second smaller, on the label's scale.</summary>
     private Sequence AppendBeat(Sequence sequence, Transform label, Vector3 scale)
     {
-        sequence.Append(label.ScaleTo(scale * level.bombBeatScale1, level.bombBeatUp1).WithEase(Ease.OutQuad));
-        sequence.Append(label.ScaleTo(scale, level.bombBeatDown1).WithEase(Ease.OutCubic));
-        sequence.Append(label.ScaleTo(scale * level.bombBeatScale2, level.bombBeatUp2).WithEase(Ease.OutQuad));
-        sequence.Append(label.ScaleTo(scale, level.bombBeatDown2).WithEase(Ease.OutSine));
+        var s = settings();
+        sequence.Append(label.ScaleTo(scale * s.BeatScale1, s.BeatUp1).WithEase(Ease.OutQuad));
+        sequence.Append(label.ScaleTo(scale, s.BeatDown1).WithEase(Ease.OutCubic));
+        sequence.Append(label.ScaleTo(scale * s.BeatScale2, s.BeatUp2).WithEase(Ease.OutQuad));
+        sequence.Append(label.ScaleTo(scale, s.BeatDown2).WithEase(Ease.OutSine));
         return sequence;
     }
 
@@ -37,13 +38,13 @@ internal sealed class BombLooks(GameManager level)
         Tween.KillTarget(label);
         label.Transform.LocalScale = b.originalScale;
         var prevColor = label.Color;
-        var cycle = MathF.Max(BeatCycle, 0.0001f);
-        var beat = level.bombBeatColor with { A = prevColor.A };
+        var cycle = MathF.Max(BeatCycle(settings()), 0.0001f);
+        var beat = settings().BeatColor with { A = prevColor.A };
         Sequence? pulse = null;
         pulse = AppendBeat(new Sequence(), label.Transform, b.originalScale)
             .WithLoops(-1, LoopMode.Restart)
             .InRealTime()
-            .BoundTo(level.GameObject)
+            .BoundTo(owner.GameObject)
             .WhenUpdated(() =>
             {
                 if (!label.Exists() || pulse is null) return;
@@ -81,12 +82,12 @@ internal sealed class BombLooks(GameManager level)
         Tween.KillTarget(label);
         label.Transform.LocalScale = b.originalScale;
         var prevColor = label.Color;
-        label.Color = level.bombBeatColor with { A = label.Color.A };
+        label.Color = settings().BeatColor with { A = label.Color.A };
         // Aimed at the label's transform, so that the clock's pause and the bomb's removal find it.
         AppendBeat(new Sequence(), label.Transform, b.originalScale)
             .WithTarget(label.Transform)
             .InRealTime()
-            .BoundTo(level.GameObject)
+            .BoundTo(owner.GameObject)
             .WhenCompleted(() =>
             {
                 if (label.Exists()) label.Color = prevColor;
@@ -97,11 +98,12 @@ internal sealed class BombLooks(GameManager level)
     public float PlayExplosion(BombTimer b)
     {
         var wait = 0f;
-        if (level.bombExplosionPrefab is not { } prefab || !b.root.Exists()) return wait;
-        var fx = EngineObject.Instantiate(prefab, b.root.Position + Vector3.UnitY * level.bombExplosionYOffset, Quaternion.Identity);
+        var s = settings();
+        if (s.ExplosionTemplate is not { } prefab || !b.root.Exists()) return wait;
+        var fx = EngineObject.Instantiate(prefab, b.root.Position + Vector3.UnitY * s.ExplosionYOffset, Quaternion.Identity);
         if (fx.GetComponent<ParticleSystem>() is { } ps)
         {
-            if (level.bombExplosionUseUnscaledTime)
+            if (s.ExplosionUsesUnscaledTime)
                 foreach (var system in fx.GetComponentsInChildren<ParticleSystem>(includeInactive: true)) system.Main.UseUnscaledTime = true;
             ps.Play(true);
             wait = ps.PlayLength() + 0.05f;
@@ -124,14 +126,15 @@ internal sealed class BombLooks(GameManager level)
     {
         if (Camera.Main is not { } camera) return;
         var t = camera.Transform;
-        var duration = level.bombExplosionCamShakeDur;
+        var s = settings();
+        var duration = s.CameraShakeSeconds;
         void Punch()
         {
-            if (level.bombExplosionPunchForward > 0f)
-                t.PunchPosition(t.Forward * level.bombExplosionPunchForward, CameraPunchSeconds, 8, 0.8f).InRealTime();
+            if (s.CameraPunchForward > 0f)
+                t.PunchPosition(t.Forward * s.CameraPunchForward, CameraPunchSeconds, 8, 0.8f).InRealTime();
         }
-        void Shake() => t.ShakePosition(duration, new Vector3(level.bombExplosionCamShake),
-            level.bombExplosionCamVibrato, level.bombExplosionCamRandomness, fadeOut: true).InRealTime();
+        void Shake() => t.ShakePosition(duration, new Vector3(s.CameraShake),
+            s.CameraVibrato, s.CameraRandomness, fadeOut: true).InRealTime();
 
         if (duration >= CameraPunchSeconds)
         {
@@ -143,8 +146,8 @@ internal sealed class BombLooks(GameManager level)
             Punch();
             Shake();
         }
-        if (level.bombExplosionCamRotShake > 0f)
-            t.ShakeRotation(duration, new Vector3(level.bombExplosionCamRotShake),
-                level.bombExplosionCamVibrato, level.bombExplosionCamRandomness, fadeOut: true).InRealTime();
+        if (s.CameraRotationShake > 0f)
+            t.ShakeRotation(duration, new Vector3(s.CameraRotationShake),
+                s.CameraVibrato, s.CameraRandomness, fadeOut: true).InRealTime();
     }
 }

@@ -12,11 +12,15 @@ namespace Slidegate.Game.Play.Level;
 /// <summary>
 /// What the boosters in play share: the blocks they may hit, the strike effect at a struck block and the removal of
 /// a block by a booster. A removed block does not leave through a gate: no exit effect, no frozen gate counted down,
-/// no exit report; it does send its keys, thaw frozen blocks one step and lower the count.
+/// no exit report; it does send its keys, thaw frozen blocks one step and lower the count
+/// (<see cref="BlockRemoved"/>, which the level counts as an exit).
 /// </summary>
-internal sealed class BoosterStrike(GameManager level)
+internal sealed class BoosterStrike(Func<Template?> strikeEffect)
 {
     private static readonly int LaunchSurfaceMask = (1 << BoardLayers.Default) | (1 << BoardLayers.Floor);
+
+    /// <summary>A booster has taken a block off the board.</summary>
+    public event Action? BlockRemoved;
 
     /// <summary>The blocks a rocket may hit: on the board, neither frozen nor chained, and not already on their way out.</summary>
     public static List<MobileDraggableBlock> FreeBlocks() =>
@@ -31,14 +35,14 @@ internal sealed class BoosterStrike(GameManager level)
         PlayStrikeEffect(block, strikePoint);
         EngineObject.Destroy(block.GameObject);
         TryUnlockChainedBlocksIfKey(block);
-        level.BlockExited(1);
+        BlockRemoved?.Invoke();
     }
 
     /// <summary>The burst in the block's colour at <paramref name="point"/>, and the block's ice burst in its colour.</summary>
     private void PlayStrikeEffect(MobileDraggableBlock block, Vector3 point)
     {
         var colour = BlockColorUtils.colorMap.TryGetValue(block.blockColor?.ToLowerInvariant() ?? "", out var c) ? c : (Color?)null;
-        if (level.explosionEffectPrefab is { } prefab)
+        if (strikeEffect() is { } prefab)
         {
             var fx = EngineObject.Instantiate(prefab, point, Quaternion.Identity);
             if (fx.GetComponent<ParticleSystem>() is { } ps)

@@ -12,37 +12,50 @@ namespace Slidegate.Game.Play.Level;
 /// removes it. From the press to the end of the strike the clock is held, the booster buttons are off and blocks do
 /// not drag, so the tap that picks a block cannot also slide it out through a gate.
 /// </summary>
-internal sealed class HammerBooster(GameManager level)
+internal sealed class HammerBooster(
+    Behaviour owner, LevelClock clock, LevelOutcome outcome, LevelQuestReports quests, BoosterStrike strike, Func<Template?> hammerTemplate)
 {
+    /// <summary>The hammer is usable from this level on.</summary>
+    public const int UnlockLevel = 6;
+
     private static readonly Vector3 Up = Vector3.UnitY;
 
     private bool _inUse;
     private Sequence? _strike;
 
+    /// <summary>A hammer spent stock.</summary>
+    public event Action? StockChanged;
+
+    /// <summary>The hammer was taken up or put down: whether the boosters may be used has changed.</summary>
+    public event Action? AvailabilityChanged;
+
     /// <summary>A hammer is being aimed or is striking.</summary>
     public bool IsInUse => _inUse;
 
+    /// <summary>Its button is usable from its unlock level on and not while a hammer is out.</summary>
+    public bool IsAvailable(int level) => level >= UnlockLevel && !_inUse;
+
     public void OnBreakBlockButtonClick()
     {
-        if (!level.IsLevelLive || _inUse || !level.Clock.HasStarted) return;
+        if (!outcome.IsLive || _inUse || !clock.HasStarted) return;
         if (BoosterStrike.Wallet() is not { } wallet || wallet.GetHammer() <= 0) return;
-        level.Quests.MarkBoosterUsed();
-        level.StartRoutine(HammerRoutine());
+        quests.MarkBoosterUsed();
+        owner.StartRoutine(HammerRoutine());
     }
 
     private IEnumerator HammerRoutine()
     {
         _inUse = true;
-        level.Clock.Hold(ClockHold.Hammer);
+        clock.Hold(ClockHold.Hammer);
         ToggleAllBlockOutlines(true);
-        level.Buttons.RefreshBoosterButtons();
-        level.LockBlockDragging(true);
+        AvailabilityChanged?.Invoke();
+        LevelDragSwitch.Lock(true);
 
         // No cancel and no time limit: the clock stands still until a block is tapped.
         MobileDraggableBlock? target = null;
         while (target is null)
         {
-            if (!level.IsLevelLive)
+            if (!outcome.IsLive)
             {
                 ToggleAllBlockOutlines(false);
                 End(null);
@@ -58,7 +71,7 @@ internal sealed class HammerBooster(GameManager level)
 
         var root = new GameObject("HammerRoot");
         root.Transform.Position = top + Up * 0.25f;
-        if (level.hammerPrefab is { } prefab)
+        if (hammerTemplate() is { } prefab)
         {
             var hammer = EngineObject.Instantiate(prefab, root.Transform);
             hammer.Transform.LocalPosition = Vector3.Zero;
@@ -76,7 +89,7 @@ internal sealed class HammerBooster(GameManager level)
             .AppendCall(() => Impact(target, top))
             .Append(t.MoveTo(top + Up * 0.17f, 0.1f).WithEase(Ease.OutSine))
             .WhenCompleted(() => End(root))
-            .BoundTo(level.GameObject);
+            .BoundTo(owner.GameObject);
         ToggleAllBlockOutlines(false);
         yield return _strike.WaitForCompletion();
     }
@@ -87,11 +100,11 @@ internal sealed class HammerBooster(GameManager level)
     /// </summary>
     private void Impact(MobileDraggableBlock target, Vector3 top)
     {
-        if (!target.Exists() || target.IsLeaving || !level.IsLevelLive) return;
-        level.Quests.ReportBoosterUsed(PlayerDataManager.BoosterType.Hammer);
+        if (!target.Exists() || target.IsLeaving || !outcome.IsLive) return;
+        quests.ReportBoosterUsed(PlayerDataManager.BoosterType.Hammer);
         if (BoosterStrike.Wallet() is not { } wallet || !wallet.SpendHammer(1)) return;
-        level.Buttons.UpdateBoosterUI();
-        level.Strike.RemoveBlock(target, top + Up * 0.15f);
+        StockChanged?.Invoke();
+        strike.RemoveBlock(target, top + Up * 0.15f);
     }
 
     private void End(GameObject? root)
@@ -99,8 +112,8 @@ internal sealed class HammerBooster(GameManager level)
         if (root.Exists()) EngineObject.Destroy(root);
         _strike = null;
         _inUse = false;
-        level.Clock.Release(ClockHold.Hammer);
-        level.Buttons.RefreshBoosterButtons();
+        clock.Release(ClockHold.Hammer);
+        AvailabilityChanged?.Invoke();
         // Dragging comes back through the per-frame check, unless a pause panel or a won level keeps it off.
     }
 
@@ -111,7 +124,7 @@ internal sealed class HammerBooster(GameManager level)
     private bool TryPickBlock(out MobileDraggableBlock? block)
     {
         block = null;
-        var world = level.GameObject.World;
+        var world = owner.GameObject.World;
         var touches = world.Input.Touches;
         for (var i = 0; i < touches.Count; i++)
         {

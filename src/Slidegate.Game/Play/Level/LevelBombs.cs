@@ -9,16 +9,23 @@ namespace Slidegate.Game.Play.Level;
 /// <summary>
 /// The bombs' countdowns: they start with the clock at the first touch and count on game time only while the clock
 /// runs. In its last five seconds a counter pulses and beats once per second (<see cref="BombLooks"/>); at zero the
-/// bomb explodes and the level is lost.
+/// bomb explodes: <see cref="ExplosionStarted"/> at its first instant, <see cref="Exploded"/> when the burst is over,
+/// and the level's end makes of it a lost level.
 /// </summary>
-internal sealed class LevelBombs(GameManager level)
+internal sealed class LevelBombs(Behaviour owner, LevelClock clock, LevelOutcome outcome, Func<BombLookSettings> looks)
 {
     private readonly List<BombTimer> _timers = [];
-    private readonly BombLooks _looks = new(level);
+    private readonly BombLooks _looks = new(owner, looks);
     private Routine? _routine;
     private bool _cached;
 
     public IReadOnlyList<BombTimer> Timers => _timers;
+
+    /// <summary>A bomb has reached zero: touches, the clock and every other bomb have stopped; the burst goes off.</summary>
+    public event Action? ExplosionStarted;
+
+    /// <summary>The burst of the bomb at zero is over.</summary>
+    public event Action? Exploded;
 
     public bool IsCountdownRunning => _routine is not null;
 
@@ -96,14 +103,14 @@ internal sealed class LevelBombs(GameManager level)
     }
 
     /// <summary>With <paramref name="fromNextFrame"/> the first count waits a frame, so the seconds just written stay on show.</summary>
-    private void StartCountdown(bool fromNextFrame = false) => _routine = level.StartRoutine(BombCountdownRoutine(fromNextFrame));
+    private void StartCountdown(bool fromNextFrame = false) => _routine = owner.StartRoutine(BombCountdownRoutine(fromNextFrame));
 
     private IEnumerator BombCountdownRoutine(bool fromNextFrame)
     {
         if (fromNextFrame) yield return null;
-        while (!level.isGameEnded)
+        while (!outcome.IsLost)
         {
-            if (level.Clock.IsTimerRunning && Step(Time.DeltaTime) is { } exploded)
+            if (clock.IsTimerRunning && Step(Time.DeltaTime) is { } exploded)
             {
                 if (exploded.text.Exists()) Tween.KillTarget(exploded.text.Transform);
                 yield return PlayBombExplosionThenGameOver(exploded);
@@ -160,17 +167,16 @@ internal sealed class LevelBombs(GameManager level)
         if (wait > 0f) yield return new WaitForSecondsRealtime(wait);
         IsExploding = false;
         _routine = null;
-        level.End.LoseToBomb();
+        Exploded?.Invoke();
     }
 
-    /// <summary>The first instant of an explosion: touches, the clock, the buttons and every other bomb stop.</summary>
+    /// <summary>The first instant of an explosion: the clock and every other bomb stop, then the end hears of it.</summary>
     private void StopLevelForExplosion()
     {
         IsExploding = true;
-        level.isGameEnded = true;
-        level.Clock.Stop();
+        clock.Stop();
         StopTweens();
-        level.SetGameplayButtonsInteractable(false);
+        ExplosionStarted?.Invoke();
     }
 
     /// <summary>The bombs still on the board (read from the scene when the first touch has not done it yet).</summary>
@@ -213,7 +219,7 @@ internal sealed class LevelBombs(GameManager level)
     /// <summary>The countdown stops; every label keeps the scale and colour it has.</summary>
     public void StopCountdown()
     {
-        level.StopRoutine(_routine);
+        owner.StopRoutine(_routine);
         _routine = null;
         StopTweens();
     }

@@ -12,8 +12,10 @@ namespace Slidegate.Game.Play.Level;
 ///
 /// A freeze and a hammer can overlap: each holds the clock for its own reason, and the clock (with the bombs) comes
 /// back only when the last hold is let go, so the end of one never restarts the clock in the middle of the other.
+/// What else stands still or ends with the clock hears it through <see cref="Paused"/>, <see cref="Resumed"/> and
+/// <see cref="TimedOut"/>.
 /// </summary>
-internal sealed class LevelClock(GameManager level)
+internal sealed class LevelClock(Behaviour owner, Func<ClockFace> face, Func<int> currentLevel, LevelOutcome outcome)
 {
     /// <summary>From this many seconds left the red overlay of the clock blinks.</summary>
     public const float RedBlinkSeconds = 20f;
@@ -38,6 +40,15 @@ internal sealed class LevelClock(GameManager level)
     private string? _levelText;
     private int _levelTextNumber;
 
+    /// <summary>The clock has started counting (the bombs count with it).</summary>
+    public event Action? Resumed;
+
+    /// <summary>The clock has stood still (a freeze, the hammer's aim).</summary>
+    public event Action? Paused;
+
+    /// <summary>The clock has reached zero.</summary>
+    public event Action? TimedOut;
+
     /// <summary>Seconds left on the level clock (never below 0).</summary>
     public float RemainingTime => _remainingTime;
 
@@ -58,7 +69,8 @@ internal sealed class LevelClock(GameManager level)
     public void Bind()
     {
         OnOfIceTimer(false);
-        _redTimerCanvasGroup = level.redTimer.Exists() ? level.redTimer.GetComponent<CanvasGroup>() : null;
+        var redTimer = face().RedTimer;
+        _redTimerCanvasGroup = redTimer.Exists() ? redTimer.GetComponent<CanvasGroup>() : null;
     }
 
     /// <summary>A clock of <paramref name="seconds"/> that waits for the first touch on a block.</summary>
@@ -83,23 +95,23 @@ internal sealed class LevelClock(GameManager level)
     {
         if (_timerRunning || _holds.Count > 0) return;
         _timerRunning = true;
-        _timerRoutine ??= level.StartRoutine(TimerRoutine());
-        level.Bombs.ResumeTweens();
+        _timerRoutine ??= owner.StartRoutine(TimerRoutine());
+        Resumed?.Invoke();
     }
 
     public void Pause()
     {
         if (!_timerRunning) return;
         _timerRunning = false;
-        level.StopRoutine(_timerRoutine);
+        owner.StopRoutine(_timerRoutine);
         _timerRoutine = null;
-        level.Bombs.PauseTweens();
+        Paused?.Invoke();
     }
 
     public void Stop()
     {
         _timerRunning = false;
-        level.StopRoutine(_timerRoutine);
+        owner.StopRoutine(_timerRoutine);
         _timerRoutine = null;
     }
 
@@ -116,7 +128,7 @@ internal sealed class LevelClock(GameManager level)
         _remainingTime = seconds;
         UpdateTimeUI();
         _timerRunning = true;
-        _timerRoutine = level.StartRoutine(TimerRoutine());
+        _timerRoutine = owner.StartRoutine(TimerRoutine());
     }
 
     /// <summary>Shows <paramref name="seconds"/> left (never below 0) without starting or stopping the clock.</summary>
@@ -141,7 +153,7 @@ internal sealed class LevelClock(GameManager level)
     public void Release(ClockHold reason, bool resume = true)
     {
         if (!_holds.Remove(reason)) return;
-        if (!resume || _holds.Count > 0 || !level.IsLevelLive) return;
+        if (!resume || _holds.Count > 0 || !outcome.IsLive) return;
         if (_hasStarted || !_waitFirstInput) Resume();
         else Log.Info($"[GameManager] {reason} ended before the first touch; the clock keeps waiting.");
     }
@@ -159,13 +171,14 @@ internal sealed class LevelClock(GameManager level)
         _remainingTime = 0f;
         UpdateTimeUI();
         _timerRoutine = null;
-        level.End.OnTimeOut();
+        TimedOut?.Invoke();
     }
 
     /// <summary>The clock text, and the level text when the level number has changed.</summary>
     public void UpdateTimeUI()
     {
-        if (level.txtTime is { } time && time.Exists())
+        var labels = face();
+        if (labels.Time is { } time && time.Exists())
         {
             var shown = ClockSeconds(_remainingTime);
             if (shown != _clockTextSeconds || !ReferenceEquals(time.Text, _clockText))
@@ -175,11 +188,11 @@ internal sealed class LevelClock(GameManager level)
                 time.Text = _clockText;
             }
         }
-        var currentLevel = level.CurrentLevel;
-        if (level.txtLevel is { } label && label.Exists() && (currentLevel != _levelTextNumber || !ReferenceEquals(label.Text, _levelText)))
+        var number = currentLevel();
+        if (labels.Level is { } label && label.Exists() && (number != _levelTextNumber || !ReferenceEquals(label.Text, _levelText)))
         {
-            _levelText = "Level " + currentLevel.ToString(CultureInfo.InvariantCulture);
-            _levelTextNumber = currentLevel;
+            _levelText = "Level " + number.ToString(CultureInfo.InvariantCulture);
+            _levelTextNumber = number;
             label.Text = _levelText;
         }
     }
@@ -197,14 +210,14 @@ internal sealed class LevelClock(GameManager level)
     {
         if (_redTimerBlinking || _redTimerCanvasGroup is not { } group || !group.Exists()) return;
         _redTimerBlinking = true;
-        level.redTimer!.SetActive(true);
+        face().RedTimer!.SetActive(true);
         _redTimerFadeTween = new Sequence();
         _redTimerFadeTween
             .Append(group.FadeTo(1f, RedBlinkHalfCycle).WithEase(Ease.InOutSine))
             .Append(group.FadeTo(RedBlinkLowAlpha, RedBlinkHalfCycle).WithEase(Ease.InOutSine))
             .WithLoops(-1, LoopMode.Restart)
-            .WithTarget(level.GameObject)
-            .BoundTo(level.GameObject);
+            .WithTarget(owner.GameObject)
+            .BoundTo(owner.GameObject);
     }
 
     public void StopRedTimerBlink()
@@ -214,12 +227,14 @@ internal sealed class LevelClock(GameManager level)
         _redTimerFadeTween?.Kill();
         _redTimerFadeTween = null;
         if (_redTimerCanvasGroup.Exists()) _redTimerCanvasGroup.Alpha = 0f;
-        if (level.redTimer.Exists()) level.redTimer.SetActive(false);
+        var redTimer = face().RedTimer;
+        if (redTimer.Exists()) redTimer.SetActive(false);
     }
 
     /// <summary>The ice over the clock, shown while a freeze holds it.</summary>
     public void OnOfIceTimer(bool shown)
     {
-        if (level.iceTimer.Exists()) level.iceTimer.GameObject.SetActive(shown);
+        var ice = face().IceTimer;
+        if (ice.Exists()) ice.GameObject.SetActive(shown);
     }
 }

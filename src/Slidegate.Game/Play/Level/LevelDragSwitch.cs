@@ -6,17 +6,17 @@ namespace Slidegate.Game.Play.Level;
 /// Whether blocks may be dragged: off while a pause panel is open, while the hammer aims or strikes, and once the
 /// level is won. Every switch of dragging goes through here, so no path can turn it on past that rule.
 /// </summary>
-internal sealed class LevelDragSwitch(GameManager level)
+internal sealed class LevelDragSwitch(PausePanels pause, HammerBooster hammer, LevelOutcome outcome)
 {
     private bool _held;
 
-    private bool ShouldHold => level.Pause.IsAnyModalOpen() || level.Hammer.IsInUse || level.IsWon;
+    private bool ShouldHold => pause.IsAnyModalOpen() || hammer.IsInUse || outcome.IsWon;
 
     /// <summary>The controller's first frame: the switch starts from a clean state and from the rule.</summary>
     public void Start()
     {
         MobileDraggableBlock.ResetDragSystem();
-        _held = level.Pause.IsAnyModalOpen();
+        _held = pause.IsAnyModalOpen();
         MobileDraggableBlock.SetGlobalDragEnabled(!_held);
     }
 

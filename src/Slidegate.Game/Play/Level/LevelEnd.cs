@@ -1,30 +1,38 @@
 using Slidegate.Engine;
-using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Progress;
 
 namespace Slidegate.Game.Play.Level;
 
 /// <summary>
-/// The block count and the ends of a level: the win, the two losses (clock and bomb) with their panels, and the two
-/// revives. A won level is final; a lost one waits for its panel's revive.
+/// The ends of a level: the win at the last exit counted, the two losses (clock and bomb) with their panels, and the two
+/// revives. A won level is final; a lost one waits for its panel's revive. It alone writes the level's
+/// <see cref="LevelOutcome"/>: the clock's time-out and the bombs' explosion are told to it.
 /// </summary>
-internal sealed class LevelEnd(GameManager level)
+internal sealed class LevelEnd
 {
-    private int _remainingBlocks;
+    private readonly LevelOutcome _outcome;
+    private readonly LevelClock _clock;
+    private readonly LevelBombs _bombs;
+    private readonly GameplayButtons _gameplayButtons;
+    private readonly LevelButtons _buttons;
+    private readonly PausePanels _pause;
+    private readonly FreezeBooster _freeze;
+    private readonly LevelQuestReports _quests;
+    private readonly Func<LevelPanels> _panels;
+    private readonly LevelBlockCount _blocks;
     private bool _winPendingAtRevive;
 
-    /// <summary>The level has been won; from here on only the victory panel acts.</summary>
-    public bool IsWon { get; private set; }
+    public LevelEnd(LevelOutcome outcome, LevelBlockCount blocks, LevelClock clock, LevelBombs bombs, GameplayButtons gameplayButtons,
+        LevelButtons buttons, PausePanels pause, FreezeBooster freeze, LevelQuestReports quests, Func<LevelPanels> panels)
+    {
+        (_outcome, _blocks, _clock, _bombs, _gameplayButtons, _buttons) = (outcome, blocks, clock, bombs, gameplayButtons, buttons);
+        (_pause, _freeze, _quests, _panels) = (pause, freeze, quests, panels);
+        clock.TimedOut += OnTimeOut;
+        bombs.ExplosionStarted += OnExplosionStarted;
+        bombs.Exploded += LoseToBomb;
+    }
 
-    public int RemainingBlocks => _remainingBlocks;
-
-    public void RegisterBlock() => _remainingBlocks++;
-
-    /// <summary>
-    /// Every block still counted is already on its way out through a gate: the win only waits for the slides to end.
-    /// </summary>
-    public bool IsLastBlockLeaving =>
-        _remainingBlocks > 0 && !IsWon && EngineObject.FindObjectsByType<MobileDraggableBlock>().All(b => b.IsLeaving);
+    private bool IsWon => _outcome.IsWon;
 
     /// <summary>
     /// The count always goes down: an exit that finishes after a loss still counts, and when it was the last one the
@@ -32,9 +40,9 @@ internal sealed class LevelEnd(GameManager level)
     /// </summary>
     public void CountExits(int count)
     {
-        _remainingBlocks -= count;
-        if (_remainingBlocks > 0 || IsWon) return;
-        if (level.isGameEnded)
+        _blocks.Lower(count);
+        if (_blocks.Remaining > 0 || IsWon) return;
+        if (_outcome.IsLost)
         {
             _winPendingAtRevive = true;
             return;
@@ -50,52 +58,60 @@ internal sealed class LevelEnd(GameManager level)
     private void WinGame()
     {
         if (IsWon) return;
-        IsWon = true;
+        _outcome.MarkWon();
         _winPendingAtRevive = false;
-        level.Clock.Stop();
-        level.Clock.StopRedTimerBlink();
-        level.Bombs.StopCountdown();
-        level.SetGameplayButtonsInteractable(false);
-        level.LockBlockDragging(true);
-        level.Pause.CloseAll();
+        _clock.Stop();
+        _clock.StopRedTimerBlink();
+        _bombs.StopCountdown();
+        _gameplayButtons.SetInteractable(false);
+        LevelDragSwitch.Lock(true);
+        _pause.CloseAll();
 
         if (LevelManager.Instance is { } levels) levels.AdvanceLevel();
         else Log.Error("[GameManager] No LevelManager; the level was won but not advanced.");
         Time.TimeScale = 0f;
 
-        if (level.victoryPanel.Exists()) level.victoryPanel.Show();
+        var victory = _panels().Victory;
+        if (victory.Exists()) victory.Show();
         else Log.Error("[GameManager] No victory panel in the scene; the won level shows nothing.");
-        level.Quests.CheckQuestOnWin();
+        _quests.CheckQuestOnWin();
     }
 
     /// <summary>The clock has run out: the level is lost and the out-of-time panel opens.</summary>
-    public void OnTimeOut()
+    private void OnTimeOut()
     {
-        if (level.isGameEnded || IsWon) return;
-        level.isGameEnded = true;
-        level.Clock.Stop();
-        level.Bombs.StopCountdown();
+        if (_outcome.IsLost || IsWon) return;
+        _outcome.MarkLost();
+        _clock.Stop();
+        _bombs.StopCountdown();
         // As at a bomb: the lost level's panel owns the screen until a revive gives the buttons back.
-        level.SetGameplayButtonsInteractable(false);
-        level.Pause.CloseAll();
-        ShowLossPanel(level.outOfTimePanel, "out-of-time");
+        _gameplayButtons.SetInteractable(false);
+        _pause.CloseAll();
+        ShowLossPanel(_panels().OutOfTime, "out-of-time");
+    }
+
+    /// <summary>The first instant of a bomb's explosion: the level is lost and the buttons go off.</summary>
+    private void OnExplosionStarted()
+    {
+        _outcome.MarkLost();
+        _gameplayButtons.SetInteractable(false);
     }
 
     /// <summary>A bomb has gone off: the level is lost and the bomb panel opens.</summary>
     public void BombExploded()
     {
-        if (level.isGameEnded || IsWon) return;
-        level.isGameEnded = true;
+        if (_outcome.IsLost || IsWon) return;
+        _outcome.MarkLost();
         LoseToBomb();
     }
 
     /// <summary>The end of a bomb loss: the clock and the bombs stop and the bomb panel opens.</summary>
-    public void LoseToBomb()
+    private void LoseToBomb()
     {
-        level.Clock.Stop();
-        level.Bombs.StopCountdown();
-        level.Pause.CloseAll();
-        ShowLossPanel(level.bombExplosionPanel, "bomb");
+        _clock.Stop();
+        _bombs.StopCountdown();
+        _pause.CloseAll();
+        ShowLossPanel(_panels().Bomb, "bomb");
     }
 
     private static void ShowLossPanel(LevelPanel? panel, string which)
@@ -113,15 +129,16 @@ internal sealed class LevelEnd(GameManager level)
     {
         if (extraSeconds < 1 || IsWon) return;
         if (unpauseTimeScale && Time.TimeScale == 0f) Time.TimeScale = 1f;
-        var revived = level.isGameEnded;
+        var revived = _outcome.IsLost;
         if (revived)
         {
-            level.isGameEnded = false;
-            if (level.outOfTimePanel.Exists()) level.outOfTimePanel.Hide();
+            _outcome.MarkRevived();
+            var outOfTime = _panels().OutOfTime;
+            if (outOfTime.Exists()) outOfTime.Hide();
         }
         if (WinIfClearedWhileLost()) return;
 
-        var clock = level.Clock;
+        var clock = _clock;
         clock.SetRemaining(Math.Max(0f, clock.RemainingTime) + extraSeconds);
         clock.MarkStarted();
         // A drag cancelled at the loss never gave the buttons back.
@@ -139,24 +156,25 @@ internal sealed class LevelEnd(GameManager level)
     {
         if (extraSeconds < 1 || IsWon) return;
         if (unpauseTimeScale && Time.TimeScale == 0f) Time.TimeScale = 1f;
-        var bombs = level.Bombs;
+        var bombs = _bombs;
         if (!bombs.AnyOnBoard())
         {
             Log.Warning("[GameManager] Không tìm thấy bom nào để cộng. Fallback: cộng thời gian cho level.");
             AddTimeAndContinue(extraSeconds, false);
             return;
         }
-        if (level.isGameEnded)
+        if (_outcome.IsLost)
         {
-            level.isGameEnded = false;
-            if (level.bombExplosionPanel.Exists()) level.bombExplosionPanel.Hide();
+            _outcome.MarkRevived();
+            var bombPanel = _panels().Bomb;
+            if (bombPanel.Exists()) bombPanel.Hide();
         }
         if (WinIfClearedWhileLost()) return;
 
         bombs.AddTimeToLiveBombs(extraSeconds);
-        level.Clock.MarkStarted();
+        _clock.MarkStarted();
         RestoreButtonsAfterRevive();
-        if (!level.Freeze.IsRunning) level.Clock.Resume();
+        if (!_freeze.IsRunning) _clock.Resume();
         bombs.ContinueCountdown();
     }
 
@@ -171,22 +189,22 @@ internal sealed class LevelEnd(GameManager level)
     /// <summary>After a revive the gameplay buttons are back, each booster as its unlock level gives it.</summary>
     private void RestoreButtonsAfterRevive()
     {
-        level.SetGameplayButtonsInteractable(true);
-        level.Buttons.RefreshBoosterButtons();
+        _gameplayButtons.SetInteractable(true);
+        _buttons.RefreshBoosterButtons();
     }
 
     /// <summary>An empty board, a cleared clock, the level neither lost nor won.</summary>
     public void Reset()
     {
-        _remainingBlocks = 0;
-        level.isGameEnded = false;
-        IsWon = false;
+        _blocks.Clear();
+        _outcome.Clear();
         _winPendingAtRevive = false;
-        level.Clock.Stop();
-        level.Bombs.Clear();
-        level.Clock.SetRemaining(0f);
-        if (level.victoryPanel.Exists()) level.victoryPanel.Hide();
-        if (level.outOfTimePanel.Exists()) level.outOfTimePanel.Hide();
-        if (level.settingPanel.Exists()) level.settingPanel.Hide();
+        _clock.Stop();
+        _bombs.Clear();
+        _clock.SetRemaining(0f);
+        var panels = _panels();
+        if (panels.Victory.Exists()) panels.Victory.Hide();
+        if (panels.OutOfTime.Exists()) panels.OutOfTime.Hide();
+        if (panels.Setting.Exists()) panels.Setting.Hide();
     }
 }

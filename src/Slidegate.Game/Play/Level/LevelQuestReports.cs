@@ -11,7 +11,7 @@ namespace Slidegate.Game.Play.Level;
 /// checks of a win, which read whether a booster was used on this level. Every report is skipped when there is no
 /// quest manager.
 /// </summary>
-internal sealed class LevelQuestReports(GameManager level)
+internal sealed class LevelQuestReports(Func<int> currentLevel)
 {
     private bool _boosterUsedThisLevel;
 
@@ -20,17 +20,17 @@ internal sealed class LevelQuestReports(GameManager level)
 
     public void MarkBoosterUsed() => _boosterUsedThisLevel = true;
 
-    public void ReportLevelPlayed() => DailyQuestManager.Instance?.ReportLevelPlayed(level.CurrentLevel);
+    public void ReportLevelPlayed() => DailyQuestManager.Instance?.ReportLevelPlayed(currentLevel());
 
     /// <summary>
     /// A booster of <paramref name="type"/> was used on this level (freeze and rocket at the press, before the stock
     /// is spent, also with an empty stock; hammer at its strike): the first level of each kind today, the hammer quest.
     /// </summary>
     public void ReportBoosterUsed(PlayerDataManager.BoosterType type) =>
-        DailyQuestManager.Instance?.ReportBoosterUsedOnLevel(type, level.CurrentLevel);
+        DailyQuestManager.Instance?.ReportBoosterUsedOnLevel(type, currentLevel());
 
     /// <summary>A freeze also took an extend-time stock.</summary>
-    public void ReportTimeBoosterUsed() => DailyQuestManager.Instance?.ReportTimeBoosterUsed(level.CurrentLevel);
+    public void ReportTimeBoosterUsed() => DailyQuestManager.Instance?.ReportTimeBoosterUsed(currentLevel());
 
     /// <summary>A rocket stock was spent and its rockets fly.</summary>
     public static void ReportRocketUsed()
@@ -98,7 +98,7 @@ internal sealed class LevelQuestReports(GameManager level)
                     }
                     break;
             }
-            quests.OnLevelWon_CheckTimeBooster(level.CurrentLevel);
+            quests.OnLevelWon_CheckTimeBooster(currentLevel());
             quests.OnLevelWon_NoBooster(_boosterUsedThisLevel);
         }
         finally

@@ -14,8 +14,11 @@ namespace Slidegate.Game.Play.Level;
 /// stock. Each deletes its choice when it has run, so a choice applies to one level only; neither counts as a booster
 /// use of the level.
 /// </summary>
-internal sealed class LevelStartBoosters(GameManager level)
+internal sealed class LevelStartBoosters(Behaviour owner, LevelClock clock, BoosterStrike strike, Func<StartBoosterParts> parts)
 {
+    /// <summary>A level-start booster spent stock.</summary>
+    public event Action? StockChanged;
+
     public const string TimeBlueName = "TimeBlue";
     public const string TopmostCanvasName = "TopmostUI";
     public const int TopmostSortingOrder = 5000;
@@ -29,8 +32,8 @@ internal sealed class LevelStartBoosters(GameManager level)
     /// <summary>The two routines start at the controller's first frame, booster 1 first.</summary>
     public void Start()
     {
-        level.StartRoutine(AutoUseBooster1IfChecked());
-        level.StartRoutine(AutoUseBooster2IfChecked());
+        owner.StartRoutine(AutoUseBooster1IfChecked());
+        owner.StartRoutine(AutoUseBooster2IfChecked());
     }
 
     private static void ClearChoice(string key)
@@ -54,21 +57,21 @@ internal sealed class LevelStartBoosters(GameManager level)
         }
         var endScreen = ScreenPointOf(target);
         var canvas = GetOrCreateTopmostOverlayCanvas();
-        if (level.clockPrefabs is not { } clockPrefab)
+        if (parts().Clock is not { } clockPrefab)
         {
             Log.Warning("[GM] Thiếu prefab ClockPrefabs (UI).");
             ClearChoice(LevelPanelBoosterUnlock.KEY_B1);
             yield break;
         }
 
-        var clock = EngineObject.Instantiate(clockPrefab, canvas.Transform);
-        var rect = RectTransform.Ensure(clock);
+        var flyingClock = EngineObject.Instantiate(clockPrefab, canvas.Transform);
+        var rect = RectTransform.Ensure(flyingClock);
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         rect.Pivot = new Vector2(0.5f);
         rect.Transform.LocalScale = Vector3.One;
         if (rect.SizeDelta == Vector2.Zero) rect.SizeDelta = new Vector2(100f, 100f);
 
-        var screen = level.GameObject.World.Screen;
+        var screen = owner.GameObject.World.Screen;
         var startLocal = ScreenToOverlayLocal(new Vector2(screen.Width / 2f, screen.Height / 2f), canvas);
         var endLocal = ScreenToOverlayLocal(endScreen, canvas);
         rect.AnchoredPosition = startLocal;
@@ -90,37 +93,36 @@ internal sealed class LevelStartBoosters(GameManager level)
         }
         rect.AnchoredPosition = endLocal;
         PlayClockLanding(endScreen);
-        EngineObject.Destroy(clock);
+        EngineObject.Destroy(flyingClock);
 
         yield return CountClockUp();
         ClearChoice(LevelPanelBoosterUnlock.KEY_B1);
-        level.Buttons.UpdateBoosterUI();
+        StockChanged?.Invoke();
     }
 
     /// <summary>The clock counts up one second at a time, each second over booster1StepSeconds of real time.</summary>
     private IEnumerator CountClockUp()
     {
-        var levelClock = level.Clock;
-        for (var i = 0; i < level.booster1AddSeconds; i++)
+        for (var i = 0; i < parts().AddSeconds; i++)
         {
-            var from = levelClock.RemainingTime;
+            var from = clock.RemainingTime;
             var to = MathF.Floor(from) + 1f;
             var dt = 0f;
-            while (levelClock.RemainingTime < to - 0.0001f)
+            while (clock.RemainingTime < to - 0.0001f)
             {
                 dt += Time.UnscaledDeltaTime;
-                var step = level.booster1StepSeconds;
-                levelClock.SetRemaining(from + (to - from) * Math.Clamp(step > 0f ? dt / step : 1f, 0f, 1f));
+                var step = parts().StepSeconds;
+                clock.SetRemaining(from + (to - from) * Math.Clamp(step > 0f ? dt / step : 1f, 0f, 1f));
                 yield return null;
             }
-            levelClock.SetRemaining(to);
+            clock.SetRemaining(to);
         }
     }
 
     /// <summary>The landing burst in front of the camera, under the clock frame.</summary>
     private void PlayClockLanding(Vector2 endScreen)
     {
-        if (level.impact02Prefab is not { } prefab) return;
+        if (parts().Impact is not { } prefab) return;
         var at = Vector3.Zero;
         if (Camera.Main is { } cam)
         {
@@ -141,7 +143,7 @@ internal sealed class LevelStartBoosters(GameManager level)
     /// <summary>The clock frame: the setting, else the interface element named "TimeBlue".</summary>
     private RectTransform? FindTimeBlueRect()
     {
-        if (level.timeBlue.Exists()) return level.timeBlue;
+        if (parts().TimeBlue is { } timeBlue && timeBlue.Exists()) return timeBlue;
         return EngineObject.FindObjectsByType<RectTransform>().FirstOrDefault(r => r.GameObject.Name == TimeBlueName && r.GameObject.ActiveInHierarchy);
     }
 
@@ -216,15 +218,15 @@ internal sealed class LevelStartBoosters(GameManager level)
             ClearBooster2CheckedPref();
             yield break;
         }
-        level.Buttons.UpdateBoosterUI();
-        yield return level.StartRoutine(LaunchAutoRocketToTarget(target));
+        StockChanged?.Invoke();
+        yield return owner.StartRoutine(LaunchAutoRocketToTarget(target));
         ClearBooster2CheckedPref();
     }
 
     private IEnumerator LaunchAutoRocketToTarget(MobileDraggableBlock target)
     {
-        if (!target.Exists() || level.rocketPrefab is not { } prefab) yield break;
-        var screen = level.GameObject.World.Screen;
+        if (!target.Exists() || parts().Rocket is not { } prefab) yield break;
+        var screen = owner.GameObject.World.Screen;
         var start = BoosterStrike.LaunchPointUnder(new Vector2(screen.Width / 2f, -100f));
         var wrapper = new GameObject("AutoRocketWrapper");
         wrapper.Transform.Position = start;
@@ -241,10 +243,10 @@ internal sealed class LevelStartBoosters(GameManager level)
         wrapper.Transform.MoveAlong([p1, p2, end], AutoRocketFlightSeconds, PathKind.CatmullRom, 10)
             .LookAhead(0.05f)
             .WithEase(Ease.InQuad)
-            .BoundTo(level.GameObject)
+            .BoundTo(owner.GameObject)
             .WhenCompleted(() =>
             {
-                if (target.Exists() && !target.IsLeaving) level.Strike.RemoveBlock(target, target.Transform.Position + Up * 0.25f);
+                if (target.Exists() && !target.IsLeaving) strike.RemoveBlock(target, target.Transform.Position + Up * 0.25f);
                 if (wrapper.Exists()) EngineObject.Destroy(wrapper);
                 done = true;
             });

@@ -6,11 +6,14 @@ namespace Slidegate.Game.Play.Level;
 /// The two pause panels (settings and retry): the game stands still and dragging is off while one is open; a won or
 /// lost level closes them, as its own panel is the one on screen.
 /// </summary>
-internal sealed class PausePanels(GameManager level)
+internal sealed class PausePanels(LevelOutcome outcome, LevelBlockCount blocks, GameplayButtons gameplayButtons, Func<LevelPanels> panels)
 {
-    public void OnSettingButtonClick() => Open(level.settingPanel, "settings");
+    /// <summary>A pause panel has closed: whether blocks may be dragged is decided again.</summary>
+    public event Action? Closed;
 
-    public void OnRetryButtonClick() => Open(level.retryPanel, "retry");
+    public void OnSettingButtonClick() => Open(panels().Setting, "settings");
+
+    public void OnRetryButtonClick() => Open(panels().Retry, "retry");
 
     /// <summary>
     /// The game stands still and dragging is off while a pause panel is open; without the panel nothing happens. A
@@ -19,28 +22,31 @@ internal sealed class PausePanels(GameManager level)
     /// </summary>
     private void Open(LevelPanel? panel, string which)
     {
-        if (!level.IsLevelLive || level.End.IsLastBlockLeaving) return;
+        if (!outcome.IsLive || blocks.IsLastBlockLeaving) return;
         if (!panel.Exists())
         {
             Log.Warning($"[GameManager] No {which} panel in the scene; the button does nothing.");
             return;
         }
         Time.TimeScale = 0f;
-        level.LockBlockDragging(true);
-        level.SetGameplayButtonsInteractable(false);
+        LevelDragSwitch.Lock(true);
+        gameplayButtons.SetInteractable(false);
         panel.Show();
     }
 
     /// <summary>A pause panel has closed: dragging comes back unless the hammer or a won level still holds it.</summary>
     public void OnClosed()
     {
-        level.Drag.Apply(onChangeOnly: false);
-        level.SetGameplayButtonsInteractable(true);
+        Closed?.Invoke();
+        gameplayButtons.SetInteractable(true);
     }
 
     /// <summary>A pause panel, or the quest panel over the level, is open.</summary>
-    public bool IsAnyModalOpen() =>
-        IsOpen(level.settingPanel) || IsOpen(level.retryPanel) || LevelQuestReports.IsQuestPanelOpen();
+    public bool IsAnyModalOpen()
+    {
+        var shown = panels();
+        return IsOpen(shown.Setting) || IsOpen(shown.Retry) || LevelQuestReports.IsQuestPanelOpen();
+    }
 
     private static bool IsOpen(LevelPanel? panel) => panel.Exists() && panel.GameObject.ActiveInHierarchy;
 
@@ -50,12 +56,16 @@ internal sealed class PausePanels(GameManager level)
     /// </summary>
     public void CloseAll()
     {
-        foreach (var panel in new[] { level.settingPanel, level.retryPanel })
+        var shown = panels();
+        foreach (var panel in new[] { shown.Setting, shown.Retry })
             if (panel.Exists() && panel.GameObject.ActiveInHierarchy && !panel.IsClosing) panel.Hide();
     }
 
     /// <summary>A lost level's panels, or any panel still fading out.</summary>
-    public bool IsAnyPanelShowing() =>
-        new[] { level.victoryPanel, level.outOfTimePanel, level.bombExplosionPanel, level.settingPanel, level.retryPanel }
+    public bool IsAnyPanelShowing()
+    {
+        var shown = panels();
+        return new[] { shown.Victory, shown.OutOfTime, shown.Bomb, shown.Setting, shown.Retry }
             .Any(p => p.Exists() && p.GameObject.ActiveInHierarchy);
+    }
 }

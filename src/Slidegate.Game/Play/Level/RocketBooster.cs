@@ -9,9 +9,13 @@ namespace Slidegate.Game.Play.Level;
 /// The rocket booster: two rockets rise from the rocket button and fly on curved paths to two free blocks chosen at
 /// random, and remove them. Any number of rockets may fly at once; their paths run on game time.
 /// </summary>
-internal sealed class RocketBooster(GameManager level)
+internal sealed class RocketBooster(
+    Behaviour owner, LevelClock clock, LevelOutcome outcome, LevelQuestReports quests, BoosterStrike strike, Func<RocketParts> parts)
 {
     public const string NoRocketTargetWarning = "Không còn block nào để tên lửa phá huỷ.";
+
+    /// <summary>The rocket is usable from this level on.</summary>
+    public const int UnlockLevel = 8;
 
     /// <summary>Rockets fired by one press (one stock).</summary>
     public const int RocketsPerUse = 2;
@@ -20,18 +24,24 @@ internal sealed class RocketBooster(GameManager level)
 
     private static readonly Vector3 Up = Vector3.UnitY;
 
+    /// <summary>A rocket spent stock.</summary>
+    public event Action? StockChanged;
+
+    /// <summary>Its button is usable from its unlock level on and not while a hammer is out.</summary>
+    public static bool IsAvailable(int level, bool hammerOut) => level >= UnlockLevel && !hammerOut;
+
     public void OnDestroyBlockButtonClick()
     {
-        if (!level.Clock.HasStarted || !level.IsLevelLive) return;
+        if (!clock.HasStarted || !outcome.IsLive) return;
         var candidates = BoosterStrike.FreeBlocks();
         if (candidates.Count == 0)
         {
             Log.Warning(NoRocketTargetWarning);
             return;
         }
-        level.Quests.MarkBoosterUsed();
+        quests.MarkBoosterUsed();
         // A press counts as a use even with no stock left.
-        level.Quests.ReportBoosterUsed(PlayerDataManager.BoosterType.Rocket);
+        quests.ReportBoosterUsed(PlayerDataManager.BoosterType.Rocket);
         if (BoosterStrike.Wallet() is not { } wallet || !wallet.HasBooster(PlayerDataManager.BoosterType.Rocket, 1)) return;
 
         var targets = candidates.Select(b => (Key: GameRandom.Value, Block: b)).OrderBy(p => p.Key)
@@ -48,9 +58,9 @@ internal sealed class RocketBooster(GameManager level)
     {
         if (volley.Started) return;
         volley.Started = true;
-        if (level.IsLevelLive && BoosterStrike.Wallet() is { } wallet && wallet.SpendRocket(1))
+        if (outcome.IsLive && BoosterStrike.Wallet() is { } wallet && wallet.SpendRocket(1))
         {
-            level.Buttons.UpdateBoosterUI();
+            StockChanged?.Invoke();
             LevelQuestReports.ReportRocketUsed();
             return;
         }
@@ -67,7 +77,7 @@ internal sealed class RocketBooster(GameManager level)
         var start = LaunchPoint();
         var wrapper = new GameObject("RocketWrapper");
         wrapper.Transform.Position = start;
-        if (level.rocketPrefab is { } prefab)
+        if (parts().Rocket is { } prefab)
         {
             var rocket = EngineObject.Instantiate(prefab, wrapper.Transform);
             rocket.Transform.LocalPosition = Vector3.Zero;
@@ -82,7 +92,7 @@ internal sealed class RocketBooster(GameManager level)
         var flight = wrapper.Transform.MoveAlong([mid, end], RocketFlightSeconds, PathKind.CatmullRom, 10)
             .LookAhead(0.05f)
             .WithEase(Ease.InQuad)
-            .BoundTo(level.GameObject)
+            .BoundTo(owner.GameObject)
             .WhenStarted(() => StartVolley(volley))
             .WhenCompleted(() => Impact(target, wrapper));
         volley.Flights.Add((flight, wrapper));
@@ -91,16 +101,17 @@ internal sealed class RocketBooster(GameManager level)
     private void Impact(MobileDraggableBlock target, GameObject wrapper)
     {
         // A target that left through a gate (or is leaving) meanwhile is not hit and not counted.
-        if (target.Exists() && !target.IsLeaving) level.Strike.RemoveBlock(target, target.Transform.Position + Up * 0.25f);
+        if (target.Exists() && !target.IsLeaving) strike.RemoveBlock(target, target.Transform.Position + Up * 0.25f);
         if (wrapper.Exists()) EngineObject.Destroy(wrapper);
     }
 
     /// <summary>On the board under the rocket button (seen from the main camera), a little above it.</summary>
     private Vector3 LaunchPoint()
     {
-        var screen = level.btRocket.Exists() && level.btRocket.GetComponent<RectTransform>() is { } rect
+        var button = parts().Button;
+        var screen = button.Exists() && button.GetComponent<RectTransform>() is { } rect
             ? rect.GetScreenRect().Center
-            : new Vector2(level.GameObject.World.Screen.Width / 2f, 0f);
+            : new Vector2(owner.GameObject.World.Screen.Width / 2f, 0f);
         return BoosterStrike.LaunchPointUnder(screen);
     }
 

@@ -6,15 +6,18 @@ using Slidegate.Game.Ads;
 namespace Slidegate.Game.Play.Level;
 
 /// <summary>The victory panel's two buttons: double coins for a rewarded advertisement, and continue.</summary>
-internal sealed class VictoryButtons(GameManager level)
+internal sealed class VictoryButtons(Func<VictoryPanelController?> panel)
 {
+    /// <summary>Coins paid by the continue button.</summary>
+    public const int VictoryCoins = 40;
+
     private bool _x2AdOnScreen;
 
     /// <summary>A double-coins advertisement is on screen.</summary>
     public bool IsX2AdOnScreen => _x2AdOnScreen;
 
     /// <summary>The victory buttons act only while the panel is open and not closing.</summary>
-    public bool IsVictoryOpen => level.victoryPanel.Exists() && level.victoryPanel.AcceptsInput;
+    public bool IsVictoryOpen => panel() is { } victory && victory.Exists() && victory.AcceptsInput;
 
     /// <summary>Double coins for a rewarded advertisement; the reward's amount is paid.</summary>
     public void OnX2ButtonClick()
@@ -31,7 +34,7 @@ internal sealed class VictoryButtons(GameManager level)
 
     private void OnX2Reward(AdReward reward)
     {
-        if (level.victoryPanel.Exists()) level.victoryPanel.CoinReceive((int)reward.Amount);
+        if (panel() is { } victory && victory.Exists()) victory.CoinReceive((int)reward.Amount);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Người chơi nhận thưởng: {0} {1}", reward.Amount, reward.Type));
     }
 
@@ -47,6 +50,6 @@ internal sealed class VictoryButtons(GameManager level)
     {
         // Also while a double-coins advertisement is up: the panel pays once, whichever comes first.
         if (!IsVictoryOpen) return;
-        level.victoryPanel!.CoinReceive(GameManager.VictoryCoins);
+        panel()!.CoinReceive(VictoryCoins);
     }
 }

@@ -272,6 +272,32 @@ public sealed class DailyQuestDay(ISettingsStore store, Func<DateTime> now, Func
         Store.Save();
     }
 
+    // ---- the day's own keys beside the counters (cleared by the daily reset, written only here) ----
+
+    /// <summary>One more rocket for quest 25 today; the count so far.</summary>
+    public int CountQuest25Rocket()
+    {
+        var n = Saturating.Add(Math.Max(0, Store.GetInt(SaveKeys.Quest25RocketCount, 0)), 1);
+        Store.SetInt(SaveKeys.Quest25RocketCount, n);
+        return n;
+    }
+
+    /// <summary>The login quest's coins were paid on the quests' stored day.</summary>
+    public bool IsLoginPaidOnStoredDay =>
+        Store.GetString(SaveKeys.DailyQuestLoginDate, "") is { Length: > 0 } paid && paid == Store.GetString(SaveKeys.DailyQuestDate, "");
+
+    /// <summary>The login quest's coins are paid for the quests' stored day.</summary>
+    public void MarkLoginPaid() => Store.SetString(SaveKeys.DailyQuestLoginDate, Store.GetString(SaveKeys.DailyQuestDate, ""));
+
+    /// <summary>The all-claimed bonus spin was given on <paramref name="bonusDay"/>.</summary>
+    public bool IsBonusSpinGivenOn(string bonusDay) => Store.GetString(SaveKeys.DailyQuestBonusSpinDate, "") == bonusDay;
+
+    public void MarkBonusSpinGiven(string bonusDay)
+    {
+        Store.SetString(SaveKeys.DailyQuestBonusSpinDate, bonusDay);
+        Store.Save();
+    }
+
     // ---- time windows ----
 
     /// <summary>

@@ -79,25 +79,27 @@ public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
     /// <summary>Raised once, when the first manager takes the instance.</summary>
     public static event Action? OnInitialized;
 
-    // ---- the panel's parts, set by the scene builder and handed to the panel when the manager is created ----
-    public GameObject? dailyQuestPanel;
-    public CanvasGroup? canvasGroup;
-    public Transform? content;
-    public GameObject[] taskUIs = [];
-    public Button? btClose;
-    public float fadeDuration = 0.25f;
-    public float popDuration = 0.6f;
-    public float popScaleFrom = 0.2f;
-    public Ease popEase = Ease.OutBack;
-    public BuyBoosterPanelAnimator? rewardPanel;
-    public Sprite? freezeIcon;
-    public Sprite? hammerIcon;
-    public Sprite? rocketIcon;
-    public Sprite? extendTimeIcon;
-    public Sprite? redRocketIcon;
-    public Sprite? heartInfinityIcon;
-    public Sprite? coinIcon;
-    public Sprite? spinIcon;
+    // ---- the panel's parts: the scene sets them here, and they are kept on the panel alone ----
+#pragma warning disable IDE1006 // the names the scene sets
+    public GameObject? dailyQuestPanel { get => Panel.dailyQuestPanel; set => Panel.dailyQuestPanel = value; }
+    public CanvasGroup? canvasGroup { get => Panel.canvasGroup; set => Panel.canvasGroup = value; }
+    public Transform? content { get => Panel.content; set => Panel.content = value; }
+    public GameObject[] taskUIs { get => Panel.taskUIs; set => Panel.taskUIs = value; }
+    public Button? btClose { get => Panel.btClose; set => Panel.btClose = value; }
+    public float fadeDuration { get => Panel.fadeDuration; set => Panel.fadeDuration = value; }
+    public float popDuration { get => Panel.popDuration; set => Panel.popDuration = value; }
+    public float popScaleFrom { get => Panel.popScaleFrom; set => Panel.popScaleFrom = value; }
+    public Ease popEase { get => Panel.popEase; set => Panel.popEase = value; }
+    public BuyBoosterPanelAnimator? rewardPanel { get => Panel.rewardPanel; set => Panel.rewardPanel = value; }
+    public Sprite? freezeIcon { get => Panel.freezeIcon; set => Panel.freezeIcon = value; }
+    public Sprite? hammerIcon { get => Panel.hammerIcon; set => Panel.hammerIcon = value; }
+    public Sprite? rocketIcon { get => Panel.rocketIcon; set => Panel.rocketIcon = value; }
+    public Sprite? extendTimeIcon { get => Panel.extendTimeIcon; set => Panel.extendTimeIcon = value; }
+    public Sprite? redRocketIcon { get => Panel.redRocketIcon; set => Panel.redRocketIcon = value; }
+    public Sprite? heartInfinityIcon { get => Panel.heartInfinityIcon; set => Panel.heartInfinityIcon = value; }
+    public Sprite? coinIcon { get => Panel.coinIcon; set => Panel.coinIcon = value; }
+    public Sprite? spinIcon { get => Panel.spinIcon; set => Panel.spinIcon = value; }
+#pragma warning restore IDE1006
 
     /// <summary>The spin counter rewards go to; when unset, the first one in the scene.</summary>
     public ISpinCounter? spinCounter;
@@ -111,7 +113,10 @@ public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
 
     public DailyQuestRewards Rewards { get; private set; } = null!;
 
-    public DailyQuestPanel Panel { get; private set; } = null!;
+    /// <summary>The quest panel, on the manager's object; made when the scene first sets one of its parts.</summary>
+    public DailyQuestPanel Panel => _panel ??= GameObject.AddComponent<DailyQuestPanel>();
+
+    private DailyQuestPanel? _panel;
 
     protected override void Awake()
     {
@@ -120,10 +125,8 @@ public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
         DontDestroyOnLoad(GameObject);
         var world = GameObject.World;
         Day = new DailyQuestDay(world.Services.Settings, () => QuestClock.LocalNow(world), () => Resources.LoadText(QuestListResource));
-        Reports = new DailyQuestReports(Day);
-        Rewards = new DailyQuestRewards(Day, FindSpinCounter);
-        Panel = GameObject.AddComponent<DailyQuestPanel>();
-        HandPartsToPanel();
+        Reports = new DailyQuestReports(Day, FindWallet);
+        Rewards = new DailyQuestRewards(Day, FindWallet, FindSpinCounter);
         Panel.Bind(Day, Rewards);
         Reports.Redraw += Panel.UpdateUI;
         CoinSpendingReports.Register(this);
@@ -149,15 +152,7 @@ public sealed class DailyQuestManager : Behaviour, ICoinSpendingListener
         Singleton.Release(ref s_instance, this);
     }
 
-    private void HandPartsToPanel()
-    {
-        var p = Panel;
-        (p.dailyQuestPanel, p.canvasGroup, p.content, p.taskUIs, p.btClose) = (dailyQuestPanel, canvasGroup, content, taskUIs, btClose);
-        (p.fadeDuration, p.popDuration, p.popScaleFrom, p.popEase) = (fadeDuration, popDuration, popScaleFrom, popEase);
-        p.rewardPanel = rewardPanel;
-        (p.freezeIcon, p.hammerIcon, p.rocketIcon, p.extendTimeIcon) = (freezeIcon, hammerIcon, rocketIcon, extendTimeIcon);
-        (p.redRocketIcon, p.heartInfinityIcon, p.coinIcon, p.spinIcon) = (redRocketIcon, heartInfinityIcon, coinIcon, spinIcon);
-    }
+    private static PlayerDataManager? FindWallet() => PlayerDataManager.Instance;
 
     private ISpinCounter? FindSpinCounter()
     {

@@ -11,7 +11,7 @@ namespace Slidegate.Game.Progress.DailyQuests;
 /// concerns; progress and completion of a quest that is not today's are never written. Reports that change what
 /// the panel's rows show raise <see cref="Redraw"/>.
 /// </summary>
-public sealed class DailyQuestReports(DailyQuestDay day)
+public sealed class DailyQuestReports(DailyQuestDay day, Func<PlayerDataManager?> findWallet)
 {
     private const string LogPrefix = "[DailyQuest]";
 
@@ -118,8 +118,7 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     public void ReportRocketUsedToday()
     {
         if (_day.GetCurrentOpenQuestId() != QuestIds.TwoRockets) return;
-        var n = Saturating.Add(Math.Max(0, _day.Store.GetInt(SaveKeys.Quest25RocketCount, 0)), 1);
-        _day.Store.SetInt(SaveKeys.Quest25RocketCount, n);
+        var n = _day.CountQuest25Rocket();
         _day.SetTaskProgressById(QuestIds.TwoRockets, n * 0.5f);
         if (n < 2) return;
         Log.Info("[Quest] Hoàn thành nhiệm vụ id=25: Dùng 2 rocket trong 1 ngày.");
@@ -285,14 +284,14 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     public void OnFirstLoginToday()
     {
         if (!_day.HasQuestToday(QuestIds.LoginDaily) || IsLoginCreditedToday()) return;
-        if (PlayerDataManager.Instance is not { } wallet)
+        if (findWallet() is not { } wallet)
         {
             Log.Warning($"{LogPrefix} No PlayerDataManager; the login coins wait for a later start today.");
             return;
         }
         wallet.AddCoin(LoginCoins);
         _day.Counters.loginClaimedToday = true;
-        _day.Store.SetString(SaveKeys.DailyQuestLoginDate, _day.Store.GetString(SaveKeys.DailyQuestDate, ""));
+        _day.MarkLoginPaid();
         _day.SaveRuntime();
         _day.SetTaskProgressById(QuestIds.LoginDaily, 1f);
         _day.MarkTaskCompletedById(QuestIds.LoginDaily);
@@ -301,8 +300,7 @@ public sealed class DailyQuestReports(DailyQuestDay day)
     }
 
     private bool IsLoginCreditedToday() =>
-        _day.Counters.loginClaimedToday
-        || (_day.Store.GetString(SaveKeys.DailyQuestLoginDate, "") is { Length: > 0 } paid && paid == _day.Store.GetString(SaveKeys.DailyQuestDate, ""));
+        _day.Counters.loginClaimedToday || _day.IsLoginPaidOnStoredDay;
 
     /// <summary>A watched advertisement (quest 3). Nothing reports one, so quest 3 never advances.</summary>
     public void ReportAdWatched()

@@ -7,10 +7,10 @@ namespace Slidegate.Game.Progress.DailyQuests;
 
 /// <summary>
 /// The quests' rewards: what a reward word shows and grants, the claim that marks a quest claimed, and the one
-/// bonus spin a day for the claim that leaves all of today's quests claimed. Spins go to the spin counter the
-/// caller finds (the scene's), else straight to the stored count.
+/// bonus spin a day for the claim that leaves all of today's quests claimed. Grants go to the wallet the caller
+/// finds, spins to the spin counter it finds (the scene's), else straight to the stored count.
 /// </summary>
-public sealed class DailyQuestRewards(DailyQuestDay day, Func<ISpinCounter?> findSpinCounter)
+public sealed class DailyQuestRewards(DailyQuestDay day, Func<PlayerDataManager?> findWallet, Func<ISpinCounter?> findSpinCounter)
 {
     /// <summary>Spins held at most when no spin counter is in the scene.</summary>
     public const int MaxStoredSpins = 99;
@@ -90,7 +90,7 @@ public sealed class DailyQuestRewards(DailyQuestDay day, Func<ISpinCounter?> fin
             Log.Warning($"{LogPrefix} Unknown reward: {quest.reward}");
             return;
         }
-        if (PlayerDataManager.Instance is not { } wallet)
+        if (findWallet() is not { } wallet)
         {
             Log.Error($"{LogPrefix} No PlayerDataManager; the reward {quest.reward} x{n} was not granted.");
             return;
@@ -133,7 +133,7 @@ public sealed class DailyQuestRewards(DailyQuestDay day, Func<ISpinCounter?> fin
     {
         var store = _day.Store;
         var today = QuestClock.BonusDay(_day.Now);
-        if (store.GetString(SaveKeys.DailyQuestBonusSpinDate, "") == today) return;
+        if (_day.IsBonusSpinGivenOn(today)) return;
         if (_day.States.Count == 0 || _day.States.Any(s => !s.claimed)) return;
         if (findSpinCounter() is { } counter)
         {
@@ -146,8 +146,7 @@ public sealed class DailyQuestRewards(DailyQuestDay day, Func<ISpinCounter?> fin
             store.SetInt(SaveKeys.LuckyWheelRemain, Saturating.Add(store.GetInt(SaveKeys.LuckyWheelRemain, 0), 1));
             store.Save();
         }
-        store.SetString(SaveKeys.DailyQuestBonusSpinDate, today);
-        store.Save();
+        _day.MarkBonusSpinGiven(today);
         Log.Info($"{LogPrefix} All quests claimed today: one bonus spin.");
     }
 }

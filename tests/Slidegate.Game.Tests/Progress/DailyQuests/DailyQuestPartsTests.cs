@@ -49,8 +49,8 @@ public sealed class DailyQuestPartsTests : IDisposable
     {
         var store = new MemorySettingsStore(Today(_now, 12));
         var day = StartDay(store);
-        var reports = new DailyQuestReports(day);
-        var rewards = new DailyQuestRewards(day, findSpinCounter: () => null);
+        var reports = new DailyQuestReports(day, findWallet: () => null);
+        var rewards = new DailyQuestRewards(day, findWallet: () => null, findSpinCounter: () => null);
         var redraws = 0;
         reports.Redraw += () => redraws++;
 

@@ -1,7 +1,7 @@
 using System.Collections.ObjectModel;
 using Slidegate.Engine;
 
-namespace Slidegate.Game.Board.Building;
+namespace Slidegate.Game.Board.Looks;
 
 /// <summary>The colour tables of the board: gate colours and the inside colours of block crystals.</summary>
 public static class BoardColors

@@ -4,9 +4,8 @@ using Slidegate.Engine;
 using Slidegate.Game.Board.Dragging;
 using Slidegate.Game.Board.Effects;
 using Slidegate.Game.Board.Looks;
-using Slidegate.Game.Board.States;
 
-namespace Slidegate.Game.Board.Building;
+namespace Slidegate.Game.Board.States;
 
 /// <summary>
 /// Chain locks: a key's arrival lowers a block's chain; at zero the chain bursts and the padlock, chain and count go.

@@ -1,9 +1,9 @@
 using Slidegate.Engine;
+using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Exits;
-using Slidegate.Game.Board.Looks;
 using Slidegate.Game.Board.States;
 
-namespace Slidegate.Game.Board.Building;
+namespace Slidegate.Game.Board.Looks;
 
 /// <summary>
 /// How the board is dressed: the gates' colours and the star overlay of marked gates, the crystal colouring of the
