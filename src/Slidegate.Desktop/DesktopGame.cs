@@ -336,6 +336,7 @@ public static class DesktopGame
                 if (WindowLost(log)) return Program.ExitOk;
                 DrawFrame(world, renderer, notice, last ? options.Screenshot : null, log);
                 timing?.FrameShown();
+                if (frames == 1) LargeBuffers.KeepFreedHeapForFrames();
                 if (last) return Program.ExitOk;
             }
         }
