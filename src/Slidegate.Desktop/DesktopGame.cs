@@ -126,7 +126,7 @@ public static class DesktopGame
             var notice = new HostNotice(fonts) { Text = startNotice };
             var timing = options.Timing ? new FrameTiming() : null;
             exitCode = Loop(world, renderer, display, notice, keeper, timing, quitSignals, options, log);
-            if (timing is not null && !StandardStreams.TryWriteOutput(() => timing.Print(Console.Out), console))
+            if (timing is not null && !StandardStreams.TryWriteOutput(() => timing.Print(Console.Out, world), console))
             {
                 log.Write(LogLevel.Warning, "[Desktop] The timing could not be printed: standard output takes no more.");
                 exitCode = Program.ExitFailure;
@@ -336,6 +336,7 @@ public static class DesktopGame
                 if (WindowLost(log)) return Program.ExitOk;
                 DrawFrame(world, renderer, notice, last ? options.Screenshot : null, log);
                 timing?.FrameShown();
+                if (frames == 1) LargeBuffers.KeepFreedHeapForFrames();
                 if (last) return Program.ExitOk;
             }
         }

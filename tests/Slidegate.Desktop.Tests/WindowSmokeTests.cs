@@ -54,12 +54,19 @@ public sealed class WindowSmokeTests : IDisposable
         var stripBottom = picture.AtElement(RenderCheckScene.SpriteStripName, 0.5f, 0.15f);
         Assert.True(stripTop.G > stripBottom.G + 30 && stripTop.G < 250, $"sprite top {stripTop}, bottom {stripBottom}");
 
-        // White text on the dark panel.
+        // White text on the dark panel: every pixel is the panel, white, or a blend of the two (the glyphs' atlas
+        // is drawn as white with their coverage as alpha, so no glyph box darkens the panel).
         var panel = picture.ScreenRectOf(RenderCheckScene.TextPanelName);
+        var panelColour = Rgb(RenderCheckScene.Panel);
         var whites = 0;
         for (var y = (int)panel.Y + 2; y < (int)panel.YMax - 2; y++)
             for (var x = (int)panel.X + 2; x < (int)panel.XMax - 2; x++)
-                if (IsWhite(png[x, png.Height - 1 - y])) whites++;
+            {
+                var seen = png[x, png.Height - 1 - y];
+                if (IsWhite(seen)) whites++;
+                Assert.True(seen.R >= panelColour.Item1 - 3 && seen.G >= panelColour.Item2 - 3 && seen.B >= panelColour.Item3 - 3
+                    && Math.Abs(seen.R - seen.G) <= 12, $"pixel ({x}, {y}) of the text panel is {seen}");
+            }
         Assert.True(whites > 0, "no text on the panel");
     }
 
