@@ -112,6 +112,13 @@ internal static partial class GameProcess
         return process;
     }
 
+    /// <summary>The program and arguments that start the game with <paramref name="args"/>, for a shell to run.</summary>
+    public static string[] CommandLine(string[] args)
+    {
+        var start = StartInfo(withoutFileRights: false);
+        return [start.FileName, .. start.ArgumentList, .. args];
+    }
+
     private static ProcessStartInfo StartInfo(bool withoutFileRights)
     {
         var folder = AppContext.BaseDirectory;
