@@ -171,8 +171,16 @@ public static class DesktopGame
             AdNetwork = new LocalAdNetwork(configuration, log),
         };
         var world = new World(services);
-        GameSetup.RegisterScenes(world);
-        if (DiagnosticScenes.FirstOrDefault(s => s.Name == scene) is { } diagnostic) world.Scenes.Register(diagnostic);
+        if (DiagnosticScenes.FirstOrDefault(s => s.Name == scene) is { } diagnostic)
+        {
+            // A diagnostic scene has no quest manager by design: the game's check for one in its first scene stays out.
+            GameSetup.RegisterBuildList(world);
+            world.Scenes.Register(diagnostic);
+        }
+        else
+        {
+            GameSetup.RegisterScenes(world);
+        }
 
         var fonts = new FontSet(fontsReady.GetAwaiter().GetResult(), log);
         var pictures = new DecodedPictures();
