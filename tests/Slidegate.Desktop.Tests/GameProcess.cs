@@ -96,10 +96,19 @@ internal static partial class GameProcess
         return process;
     }
 
-    private static Process Start(bool withoutFileRights, string[] args)
+    /// <summary>As <see cref="Start(string[])"/>, with the variables of <paramref name="environment"/> set (a null value removes one).</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start(withoutFileRights: false, args, environment);
+
+    private static Process Start(bool withoutFileRights, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = StartInfo(withoutFileRights);
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
