@@ -39,7 +39,7 @@ public sealed class QuitPathWindowTests : IDisposable
         await _game.WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(GameProcess.Timeout, TestContext.Current.CancellationToken);
 
         Assert.Equal(Program.ExitOk, _game.ExitCode);
-        AssertTheQuitPathRan(name, onTheVictoryPanel, coins);
+        AssertTheQuitPathRan([name], onTheVictoryPanel, coins);
     }
 
     /// <summary>How signals come in bursts: a closed terminal, a logout, an impatient player.</summary>
@@ -93,19 +93,21 @@ public sealed class QuitPathWindowTests : IDisposable
             await LevelOneByMouse.Until(() => terminal.GameExitCode is not null, "the shell to see the game's exit code");
             Assert.Equal(Program.ExitOk, terminal.GameExitCode);
         }
-        var first = burst switch
+        // Signals pending together are handed over lowest number first: the hang-up may come before the SIGTERM.
+        string[] answered = burst switch
         {
-            Burst.TerminateThenHangup => "SIGTERM",
-            Burst.TwoCtrlC => "SIGINT",
-            _ => "SIGHUP",
+            Burst.TerminateThenHangup => ["SIGTERM", "SIGHUP"],
+            Burst.TwoCtrlC => ["SIGINT"],
+            _ => ["SIGHUP"],
         };
-        AssertTheQuitPathRan(first, onTheVictoryPanel, coins);
+        AssertTheQuitPathRan(answered, onTheVictoryPanel, coins);
     }
 
-    /// <summary>The signal was answered, the quit path ran to its end and the save holds what the level left.</summary>
-    private void AssertTheQuitPathRan(string signal, bool onTheVictoryPanel, int? coinsBefore)
+    /// <summary>One of the signals was answered, the quit path ran to its end and the save holds what the level left.</summary>
+    private void AssertTheQuitPathRan(string[] signals, bool onTheVictoryPanel, int? coinsBefore)
     {
-        Assert.True(LevelOneByMouse.LogHas(_data, $"[Desktop] {signal} received; quitting."), "the signal was not answered");
+        Assert.True(signals.Any(signal => LevelOneByMouse.LogHas(_data, $"[Desktop] {signal} received; quitting.")),
+            "the signal was not answered");
         Assert.True(LevelOneByMouse.LogHas(_data, "[Desktop] Quit."), "the quit path did not run to its end");
         if (onTheVictoryPanel)
         {
