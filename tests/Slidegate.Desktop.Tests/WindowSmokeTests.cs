@@ -95,6 +95,26 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(SameHue(RenderCheckScene.Yellow, face), $"outlined face {face}");
     }
 
+    public static TheoryData<string> DiagnosticScenes =>
+    [
+        RenderCheckScene.Name, ExitEffectCheckScene.Name, BlockSeamCheckScene.Name, LevelEntryCheckScene.Name,
+        VictorySweepCheckScene.Name,
+    ];
+
+    [Theory]
+    [MemberData(nameof(DiagnosticScenes))]
+    public async Task A_diagnostic_scene_starts_without_an_error_in_the_log(string scene)
+    {
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+
+        var run = await GameProcess.RunAsync("--data-dir", _data, "--scene", scene, "--frames", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var log = File.ReadAllLines(Path.Combine(_data, "slidegate.log"));
+        Assert.Contains($"[Desktop] Scene {scene}", log.Last(l => l.Contains("[Desktop] Scene")));
+        Assert.DoesNotContain(log, l => l.Contains(" ERROR "));
+    }
+
     [Fact]
     public async Task A_damaged_save_file_is_moved_aside_and_the_game_starts_from_defaults()
     {
