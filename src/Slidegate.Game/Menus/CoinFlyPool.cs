@@ -46,6 +46,7 @@ public sealed class CoinFlyPool : Behaviour
     private readonly Queue<TextLabel> captions = new();
 
     private static readonly Color CaptionColor = new(1f, 0.93f, 0.45f);
+    private static readonly Color CaptionShadeColor = new(0.2f, 0.1f, 0f, 0.85f);
 
     /// <summary>Idle coins (tests look at reuse through it).</summary>
     internal int IdleCount => pool.Count;
@@ -277,23 +278,37 @@ public sealed class CoinFlyPool : Behaviour
         TextLabel? label = null;
         while (label is null && captions.Count > 0) label = captions.Dequeue().OrNone();
         label ??= CreateCaption();
-        label.Text = text;
+        foreach (var face in label.GetComponentsInChildren<TextLabel>(includeInactive: true)) face.Text = text;
         return label;
     }
 
+    /// <summary>
+    /// The amount in light gold over a dark copy of itself, a little lower: it stays readable over the gold pieces it
+    /// rides with. A child draws after its parent, so the caption's own label is the shade and its child the face.
+    /// </summary>
     private TextLabel CreateCaption()
     {
         var rect = RectTransform.Create("FlightCaption", canvasRoot!.Transform);
         rect.SizeDelta = new Vector2(320, 100);
+        var label = AddCaptionText(rect, CaptionShadeColor);
+        var face = RectTransform.Create("Face", rect.Transform);
+        face.SizeDelta = rect.SizeDelta;
+        face.AnchoredPosition = new Vector2(-4f, 6f);
+        AddCaptionText(face, CaptionColor);
+        rect.GameObject.SetActive(false);
+        return label;
+    }
+
+    private static TextLabel AddCaptionText(RectTransform rect, Color color)
+    {
         var label = rect.GameObject.AddComponent<TextLabel>();
         label.FontSize = 64;
         label.Bold = true;
-        label.Color = CaptionColor;
+        label.Color = color;
         label.Alignment = TextAnchor.MiddleCenter;
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         label.VerticalOverflow = VerticalWrapMode.Overflow;
         label.RaycastTarget = false;
-        rect.GameObject.SetActive(false);
         return label;
     }
 
