@@ -4,7 +4,7 @@ using Raylib_cs;
 
 // The yardstick for the game's start-up and frame rate: a bare window opened with the game's flags and size, which
 // draws one frame (or, with --cubes N, N lit cubes each frame, one draw call each) and quits, printing the same
-// timing lines as the game's --timing.
+// timing lines as the game's --timing (and the frames drawn).
 var cubes = 0;
 var frames = 1;
 for (var i = 0; i + 1 < args.Length; i += 2)
@@ -41,8 +41,10 @@ var side = (int)Math.Ceiling(Math.Sqrt(Math.Max(1, cubes)));
 
 var frameClock = Stopwatch.StartNew();
 var steadyFrom = 0.0;
+var shown = 0;
 for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
 {
+    shown = frame;
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.DarkGray);
     Raylib.BeginMode3D(camera);
@@ -63,4 +65,6 @@ for (var frame = 1; frame <= frames && !Raylib.WindowShouldClose(); frame++)
     if (frame == frames && frames > 60)
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"fps: {(frames - 60) / (frameClock.Elapsed.TotalSeconds - steadyFrom):0.0}"));
 }
+// As the game's timing report ends: how many frames the figures cover.
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames: {shown}"));
 Raylib.CloseWindow();

@@ -82,7 +82,11 @@ public static class DesktopGame
             log.Write(LogLevel.Error, "[Desktop] The connection to the X display was lost; saving and quitting.");
             playing?.Quit();
         }, Program.ExitNoWindow);
-        if (!OpenWindow(options, log, out var display, out var why))
+        bool opened;
+        IDisplayHold display;
+        string why;
+        using (new WindowOpeningWatch(quitSignals, log, console)) opened = OpenWindow(options, log, out display, out why);
+        if (!opened)
         {
             WaitQuietly(starting);
             if (starting.IsCompletedSuccessfully)
@@ -126,7 +130,7 @@ public static class DesktopGame
             var notice = new HostNotice(fonts) { Text = startNotice };
             var timing = options.Timing ? new FrameTiming() : null;
             exitCode = Loop(world, renderer, display, notice, keeper, timing, quitSignals, options, log);
-            if (timing is not null && !StandardStreams.TryWriteOutput(() => timing.Print(Console.Out), console))
+            if (timing is not null && !StandardStreams.TryWriteOutput(() => timing.Print(Console.Out, world), console))
             {
                 log.Write(LogLevel.Warning, "[Desktop] The timing could not be printed: standard output takes no more.");
                 exitCode = Program.ExitFailure;
@@ -171,8 +175,16 @@ public static class DesktopGame
             AdNetwork = new LocalAdNetwork(configuration, log),
         };
         var world = new World(services);
-        GameSetup.RegisterScenes(world);
-        if (DiagnosticScenes.FirstOrDefault(s => s.Name == scene) is { } diagnostic) world.Scenes.Register(diagnostic);
+        if (DiagnosticScenes.FirstOrDefault(s => s.Name == scene) is { } diagnostic)
+        {
+            // A diagnostic scene has no quest manager by design: the game's check for one in its first scene stays out.
+            GameSetup.RegisterBuildList(world);
+            world.Scenes.Register(diagnostic);
+        }
+        else
+        {
+            GameSetup.RegisterScenes(world);
+        }
 
         var fonts = new FontSet(fontsReady.GetAwaiter().GetResult(), log);
         var pictures = new DecodedPictures();
@@ -217,7 +229,16 @@ public static class DesktopGame
             return false;
         }
         // The check's connection stays open while the window library makes its own, and after.
-        if (CreateWindow(options, log, out why)) return true;
+        if (CreateWindow(options, log, out why))
+        {
+            // Found and watched before anything is drawn: a window destroyed as it appeared was never opened.
+            display.CheckWindow();
+            display.Poll();
+            if (!display.WindowGone && XErrorGuard.Error is null) return true;
+            why = "it was destroyed as it appeared";
+            log.Write(LogLevel.Error, $"[Desktop] No window: {why} ({XErrorGuard.Error ?? "destroyed"}).");
+            Raylib.CloseWindow();
+        }
         display.Dispose();
         return false;
     }
@@ -273,7 +294,7 @@ public static class DesktopGame
                     world.Focus(focused);
                 }
                 display.Poll();
-                if (WindowLost(log)) return Program.ExitOk;
+                if (WindowLost(display, log)) return Program.ExitOk;
                 if (quitSignals.Received is { } signal)
                 {
                     // Logout, shutdown, Ctrl+C, a closed terminal: the same quit as a closed window.
@@ -331,11 +352,12 @@ public static class DesktopGame
 
                 var last = options.Frames is { } n && frames >= n;
                 // The window can be destroyed at any moment, and drawing into a destroyed one can crash the
-                // software renderer: the server is asked about it right before each frame is drawn.
+                // software renderer: the server's news is taken in right before each frame is drawn.
                 display.CheckWindow();
-                if (WindowLost(log)) return Program.ExitOk;
+                if (WindowLost(display, log)) return Program.ExitOk;
                 DrawFrame(world, renderer, notice, last ? options.Screenshot : null, log);
                 timing?.FrameShown();
+                if (frames == 1) LargeBuffers.KeepFreedHeapForFrames();
                 if (last) return Program.ExitOk;
             }
         }
@@ -348,10 +370,11 @@ public static class DesktopGame
     }
 
     /// <summary>True when the window is gone or broken (destroyed by the X server, say): the game quits as if it were closed.</summary>
-    private static bool WindowLost(ILog log)
+    private static bool WindowLost(IDisplayHold display, ILog log)
     {
         if (XErrorGuard.TakeOtherError() is { } other) log.Write(LogLevel.Warning, $"[Desktop] {other}; going on.");
-        if (XErrorGuard.Error is not { } error) return false;
+        var error = XErrorGuard.Error ?? (display.WindowGone ? "The X server destroyed the window" : null);
+        if (error is null) return false;
         log.Write(LogLevel.Warning, $"[Desktop] {error}; the window is lost, quitting.");
         return true;
     }

@@ -13,6 +13,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Before anything is written: a stream closed at the start must not write into what took its number.
+        StandardStreams.KeepClosedOnesClosed();
         LargeBuffers.ReturnToSystemWhenFreed();
         var commandLine = new DesktopCommandLine();
         var result = commandLine.Parse(args);

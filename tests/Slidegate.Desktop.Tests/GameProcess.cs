@@ -96,15 +96,19 @@ internal static partial class GameProcess
         return process;
     }
 
-    /// <summary>As <see cref="Start(string[])"/>, with <paramref name="environment"/> set for the game.</summary>
-    public static Process Start(IReadOnlyDictionary<string, string> environment, params string[] args) =>
+    /// <summary>As <see cref="Start(string[])"/>, with the variables of <paramref name="environment"/> set (a null value removes one).</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Start(withoutFileRights: false, args, environment);
 
-    private static Process Start(bool withoutFileRights, string[] args, IReadOnlyDictionary<string, string>? environment = null)
+    private static Process Start(bool withoutFileRights, string[] args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = StartInfo(withoutFileRights);
         foreach (var a in args) start.ArgumentList.Add(a);
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) start.Environment[name] = value;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
@@ -115,6 +119,13 @@ internal static partial class GameProcess
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
+    }
+
+    /// <summary>The program and arguments that start the game with <paramref name="args"/>, for a shell to run.</summary>
+    public static string[] CommandLine(string[] args)
+    {
+        var start = StartInfo(withoutFileRights: false);
+        return [start.FileName, .. start.ArgumentList, .. args];
     }
 
     private static ProcessStartInfo StartInfo(bool withoutFileRights)

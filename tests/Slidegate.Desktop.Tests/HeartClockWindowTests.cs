@@ -60,7 +60,7 @@ public sealed class HeartClockWindowTests : IDisposable
     /// </summary>
     private async Task RunUntilSyncedAsync(int starts, params string[] args)
     {
-        var environment = new Dictionary<string, string> { ["SSL_CERT_FILE"] = Path.Combine(_data, "server.pem") };
+        var environment = new Dictionary<string, string?> { ["SSL_CERT_FILE"] = Path.Combine(_data, "server.pem") };
         using var game = GameProcess.Start(environment, ["--data-dir", _data, .. args]);
         try
         {

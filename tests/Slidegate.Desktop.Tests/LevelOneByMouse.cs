@@ -29,11 +29,14 @@ internal static class LevelOneByMouse
     /// The game started on the level scene of <paramref name="data"/> (with <paramref name="save"/> as its save), its
     /// window id once the scene is up.
     /// </summary>
-    public static async Task<(Process Game, string Window)> StartAsync(string data, string save = Save)
+    public static Task<(Process Game, string Window)> StartAsync(string data, string save = Save) =>
+        StartAsync(data, args => Task.FromResult(GameProcess.Start(args)), save);
+
+    /// <summary>As <see cref="StartAsync(string, string)"/>, with the game started by <paramref name="start"/> from its arguments.</summary>
+    public static async Task<(Process Game, string Window)> StartAsync(string data, Func<string[], Task<Process>> start, string save = Save)
     {
         File.WriteAllText(Path.Combine(data, "settings.json"), save);
-        var game = GameProcess.Start("--data-dir", data, "--scene", MainScene.Name,
-            "--width", $"{Width}", "--height", $"{Height}");
+        var game = await start(["--data-dir", data, "--scene", MainScene.Name, "--width", $"{Width}", "--height", $"{Height}"]);
         var window = "";
         await Until(() =>
         {

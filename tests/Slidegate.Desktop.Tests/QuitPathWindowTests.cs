@@ -39,11 +39,79 @@ public sealed class QuitPathWindowTests : IDisposable
         await _game.WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(GameProcess.Timeout, TestContext.Current.CancellationToken);
 
         Assert.Equal(Program.ExitOk, _game.ExitCode);
-        Assert.True(LevelOneByMouse.LogHas(_data, $"[Desktop] {name} received; quitting."), "the signal was not answered");
+        AssertTheQuitPathRan([name], onTheVictoryPanel, coins);
+    }
+
+    /// <summary>How signals come in bursts: a closed terminal, a logout, an impatient player.</summary>
+    public enum Burst
+    {
+        /// <summary>The terminal's window closed: the shell's hang-up, then the kernel's, about a millisecond apart.</summary>
+        TerminalClosed,
+        TwoHangupsBackToBack,
+        TerminateThenHangup,
+        /// <summary>Ctrl+C typed twice on the game's terminal.</summary>
+        TwoCtrlC,
+    }
+
+    public static TheoryData<Burst, bool> Bursts =>
+        [.. Enum.GetValues<Burst>().SelectMany(burst => new[] { (burst, true), (burst, false) })];
+
+    [Theory]
+    [MemberData(nameof(Bursts))]
+    public async Task A_burst_of_signals_from_a_terminal_or_a_logout_still_runs_the_quit_path(Burst burst, bool onTheVictoryPanel)
+    {
+        Assert.SkipWhen(LevelOneByMouse.NoMouseReason is not null, LevelOneByMouse.NoMouseReason ?? "");
+        Assert.SkipWhen(GameInTerminal.NoTerminalReason is not null, GameInTerminal.NoTerminalReason ?? "");
+        using var terminal = await GameInTerminal.OpenAsync(Path.Combine(_data, "exit-code"));
+        (_game, var window) = await LevelOneByMouse.StartAsync(_data, terminal.StartGameAsync);
+        await LevelOneByMouse.DragRedOutAsync(window, _data);
+        if (onTheVictoryPanel) await LevelOneByMouse.DragYellowOutAsync(window, _data);
+        var coins = LevelOneByMouse.SavedInt(_data, "COIN");
+
+        switch (burst)
+        {
+            case Burst.TerminalClosed:
+                terminal.Close();
+                break;
+            case Burst.TwoHangupsBackToBack:
+                GameProcess.Signal(_game, GameProcess.Hangup);
+                GameProcess.Signal(_game, GameProcess.Hangup);
+                break;
+            case Burst.TerminateThenHangup:
+                GameProcess.Signal(_game, GameProcess.Terminate);
+                GameProcess.Signal(_game, GameProcess.Hangup);
+                break;
+            case Burst.TwoCtrlC:
+                terminal.CtrlCTwice();
+                break;
+        }
+        await _game.WaitForExitAsync(TestContext.Current.CancellationToken).WaitAsync(GameProcess.Timeout, TestContext.Current.CancellationToken);
+
+        if (burst != Burst.TerminalClosed)
+        {
+            // The shell outlives the game and says how it ended (a closed terminal takes the shell with it).
+            await LevelOneByMouse.Until(() => terminal.GameExitCode is not null, "the shell to see the game's exit code");
+            Assert.Equal(Program.ExitOk, terminal.GameExitCode);
+        }
+        // Signals pending together are handed over lowest number first: the hang-up may come before the SIGTERM.
+        string[] answered = burst switch
+        {
+            Burst.TerminateThenHangup => ["SIGTERM", "SIGHUP"],
+            Burst.TwoCtrlC => ["SIGINT"],
+            _ => ["SIGHUP"],
+        };
+        AssertTheQuitPathRan(answered, onTheVictoryPanel, coins);
+    }
+
+    /// <summary>One of the signals was answered, the quit path ran to its end and the save holds what the level left.</summary>
+    private void AssertTheQuitPathRan(string[] signals, bool onTheVictoryPanel, int? coinsBefore)
+    {
+        Assert.True(signals.Any(signal => LevelOneByMouse.LogHas(_data, $"[Desktop] {signal} received; quitting.")),
+            "the signal was not answered");
         Assert.True(LevelOneByMouse.LogHas(_data, "[Desktop] Quit."), "the quit path did not run to its end");
         if (onTheVictoryPanel)
         {
-            Assert.Equal(coins + 40, LevelOneByMouse.SavedInt(_data, "COIN"));
+            Assert.Equal(coinsBefore + 40, LevelOneByMouse.SavedInt(_data, "COIN"));
             Assert.Equal(2, LevelOneByMouse.SavedInt(_data, "CurrentLevel"));
         }
         else

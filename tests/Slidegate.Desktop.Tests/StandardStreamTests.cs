@@ -2,7 +2,8 @@ namespace Slidegate.Desktop.Tests;
 
 /// <summary>
 /// The game started with a closed or full standard stream (a service without a terminal, output sent to a full
-/// disk): it runs and quits as usual, and what it was asked to print and could not is a failure it says so about.
+/// disk, standard input closed as well, so the runtime's own pipe takes the free numbers): it runs and quits as
+/// usual, and what it was asked to print and could not is a failure it says so about.
 /// </summary>
 public sealed class StandardStreamTests : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class StandardStreamTests : IDisposable
     [InlineData(">/dev/full", false)]
     [InlineData(">&-", true)]
     [InlineData(">/dev/full", true)]
+    [InlineData("<&- >&-", true)]
     public async Task A_game_with_a_closed_or_full_stream_plays_and_quits_and_says_when_its_timing_cannot_be_printed(
         string redirection, bool timing)
     {
@@ -44,6 +46,8 @@ public sealed class StandardStreamTests : IDisposable
     [InlineData(">&-", "--help")]
     [InlineData(">/dev/full", "--help")]
     [InlineData(">/dev/full", "--version")]
+    [InlineData("<&- >&-", "--help")]
+    [InlineData("<&- >&-", "--version")]
     public async Task Help_that_cannot_be_written_is_a_failure_said_on_standard_error(string redirection, string option)
     {
         var run = await GameProcess.RunRedirectedAsync(redirection, option);

@@ -54,12 +54,19 @@ public sealed class WindowSmokeTests : IDisposable
         var stripBottom = picture.AtElement(RenderCheckScene.SpriteStripName, 0.5f, 0.15f);
         Assert.True(stripTop.G > stripBottom.G + 30 && stripTop.G < 250, $"sprite top {stripTop}, bottom {stripBottom}");
 
-        // White text on the dark panel.
+        // White text on the dark panel: every pixel is the panel, white, or a blend of the two (the glyphs' atlas
+        // is drawn as white with their coverage as alpha, so no glyph box darkens the panel).
         var panel = picture.ScreenRectOf(RenderCheckScene.TextPanelName);
+        var panelColour = Rgb(RenderCheckScene.Panel);
         var whites = 0;
         for (var y = (int)panel.Y + 2; y < (int)panel.YMax - 2; y++)
             for (var x = (int)panel.X + 2; x < (int)panel.XMax - 2; x++)
-                if (IsWhite(png[x, png.Height - 1 - y])) whites++;
+            {
+                var seen = png[x, png.Height - 1 - y];
+                if (IsWhite(seen)) whites++;
+                Assert.True(seen.R >= panelColour.Item1 - 3 && seen.G >= panelColour.Item2 - 3 && seen.B >= panelColour.Item3 - 3
+                    && Math.Abs(seen.R - seen.G) <= 12, $"pixel ({x}, {y}) of the text panel is {seen}");
+            }
         Assert.True(whites > 0, "no text on the panel");
     }
 
@@ -86,6 +93,26 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(rim is { R: < 40, G: < 40, B: < 40 }, $"outline rim {rim}");
         var face = picture.At(RenderCheckScene.OutlinedFacePoint);
         Assert.True(SameHue(RenderCheckScene.Yellow, face), $"outlined face {face}");
+    }
+
+    public static TheoryData<string> DiagnosticScenes =>
+    [
+        RenderCheckScene.Name, ExitEffectCheckScene.Name, BlockSeamCheckScene.Name, LevelEntryCheckScene.Name,
+        VictorySweepCheckScene.Name,
+    ];
+
+    [Theory]
+    [MemberData(nameof(DiagnosticScenes))]
+    public async Task A_diagnostic_scene_starts_without_an_error_in_the_log(string scene)
+    {
+        Assert.SkipWhen(GameProcess.NoDisplayReason is not null, GameProcess.NoDisplayReason ?? "");
+
+        var run = await GameProcess.RunAsync("--data-dir", _data, "--scene", scene, "--frames", "3");
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}: {run.Errors}");
+        var log = File.ReadAllLines(Path.Combine(_data, "slidegate.log"));
+        Assert.Contains($"[Desktop] Scene {scene}", log.Last(l => l.Contains("[Desktop] Scene")));
+        Assert.DoesNotContain(log, l => l.Contains(" ERROR "));
     }
 
     [Fact]

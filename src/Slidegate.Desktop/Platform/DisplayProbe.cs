@@ -6,20 +6,27 @@ namespace Slidegate.Desktop.Platform;
 /// Checks, before the window is made, that an X display with OpenGL can be reached. The window library does not
 /// stop when it cannot connect to a display and crashes a moment later; asking first lets the game say why and exit
 /// cleanly instead. The check's connection stays open while the game runs: an X server started without "-noreset"
-/// resets when its last client leaves, and a window library connecting during that reset crashes; and polling it
-/// each frame notices a display that has gone away, which drawing alone does not.
+/// resets when its last client leaves, and a window library connecting during that reset crashes; reading it each
+/// frame notices a display that has gone away, which drawing alone does not, and hears of the window's destruction.
 /// </summary>
 /// <summary>The display check's own open connection.</summary>
 internal interface IDisplayHold : IDisposable
 {
-    /// <summary>Asks the X server for news; a server that has gone away is noticed here.</summary>
+    /// <summary>
+    /// Takes in what the X server has sent, without a round trip: a server that has gone away is noticed here, and so
+    /// is the game's window destroyed once it is watched (<see cref="WindowGone"/>).
+    /// </summary>
     void Poll();
 
     /// <summary>
-    /// Asks the X server, with a round trip, whether the game's window still exists; one that was destroyed is
-    /// reported to <see cref="XErrorGuard.Error"/> before this returns.
+    /// Right before a frame is drawn. Until the game's window is found, looks for it (a round trip or two) and, once
+    /// found, asks to be told of its destruction and makes sure it still exists (one round trip, once; a window
+    /// already gone is reported to <see cref="XErrorGuard.Error"/>); then only takes in the news, as <see cref="Poll"/>.
     /// </summary>
     void CheckWindow();
+
+    /// <summary>True once the server has said that the game's window was destroyed.</summary>
+    bool WindowGone { get; }
 }
 
 internal static class DisplayProbe
@@ -78,15 +85,20 @@ internal static class DisplayProbe
     {
         private IntPtr _display = display;
 
+        public bool WindowGone => watch.Gone;
+
         // A lost connection makes Xlib call its connection-lost handler from here.
         public void Poll()
         {
-            if (_display != IntPtr.Zero) ((delegate* unmanaged<IntPtr, int>)pending)(_display);
+            if (_display == IntPtr.Zero) return;
+            for (var waiting = ((delegate* unmanaged<IntPtr, int>)pending)(_display); waiting > 0; waiting--) watch.TakeEvent();
         }
 
         public void CheckWindow()
         {
-            if (_display != IntPtr.Zero) watch.Check();
+            if (_display == IntPtr.Zero) return;
+            watch.Check();
+            Poll();
         }
 
         public void Dispose()
@@ -100,7 +112,8 @@ internal static class DisplayProbe
 
     /// <summary>
     /// The game's window as seen from the check's connection: the window library keeps its own connection and window
-    /// id to itself, so the window is found by the process id it carries (_NET_WM_PID), then asked after by id.
+    /// id to itself, so the window is found by the process id it carries (_NET_WM_PID); from then on the server tells
+    /// this connection when it is destroyed (its structure events), so no frame waits on a question to the server.
     /// </summary>
     private sealed unsafe class WindowWatch
     {
@@ -108,13 +121,17 @@ internal static class DisplayProbe
         private const int Searches = 120;
         private const int MaxDepth = 3;
         private const nuint Cardinal = 6;
+        private const int DestroyNotify = 17;
+        private const nint StructureNotifyMask = 1 << 17;
 
         private readonly IntPtr _display;
         private readonly delegate* unmanaged<IntPtr, nuint> _rootWindow;
         private readonly delegate* unmanaged<IntPtr, nuint, nuint*, nuint*, nuint**, uint*, int> _queryTree;
         private readonly delegate* unmanaged<void*, int> _free;
         private readonly delegate* unmanaged<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int> _getProperty;
-        private readonly delegate* unmanaged<IntPtr, nuint, nuint*, int*, int*, uint*, uint*, uint*, uint*, int> _getGeometry;
+        private readonly delegate* unmanaged<IntPtr, nuint, nint, int> _selectInput;
+        private readonly delegate* unmanaged<IntPtr, int, int> _sync;
+        private readonly delegate* unmanaged<IntPtr, XEvent*, int> _nextEvent;
         private readonly nuint _pidAtom;
         private nuint _window;
         private int _searchesLeft = Searches;
@@ -126,7 +143,9 @@ internal static class DisplayProbe
                 || !NativeLibrary.TryGetExport(x11, "XQueryTree", out var tree)
                 || !NativeLibrary.TryGetExport(x11, "XFree", out var free)
                 || !NativeLibrary.TryGetExport(x11, "XGetWindowProperty", out var property)
-                || !NativeLibrary.TryGetExport(x11, "XGetGeometry", out var geometry)
+                || !NativeLibrary.TryGetExport(x11, "XSelectInput", out var select)
+                || !NativeLibrary.TryGetExport(x11, "XSync", out var sync)
+                || !NativeLibrary.TryGetExport(x11, "XNextEvent", out var next)
                 || !NativeLibrary.TryGetExport(x11, "XInternAtom", out var intern))
             {
                 _searchesLeft = 0;
@@ -136,24 +155,32 @@ internal static class DisplayProbe
             _queryTree = (delegate* unmanaged<IntPtr, nuint, nuint*, nuint*, nuint**, uint*, int>)tree;
             _free = (delegate* unmanaged<void*, int>)free;
             _getProperty = (delegate* unmanaged<IntPtr, nuint, nuint, nint, nint, int, nuint, nuint*, int*, nuint*, nuint*, byte**, int>)property;
-            _getGeometry = (delegate* unmanaged<IntPtr, nuint, nuint*, int*, int*, uint*, uint*, uint*, uint*, int>)geometry;
+            _selectInput = (delegate* unmanaged<IntPtr, nuint, nint, int>)select;
+            _sync = (delegate* unmanaged<IntPtr, int, int>)sync;
+            _nextEvent = (delegate* unmanaged<IntPtr, XEvent*, int>)next;
             fixed (byte* text = "_NET_WM_PID\0"u8) _pidAtom = ((delegate* unmanaged<IntPtr, byte*, int, nuint>)intern)(display, text, 0);
         }
 
+        public bool Gone { get; private set; }
+
+        /// <summary>Looks for the window until it is found; then asks to hear of its destruction.</summary>
         public void Check()
         {
-            if (_window == 0)
-            {
-                if (_searchesLeft <= 0) return;
-                _searchesLeft--;
-                _window = XErrorGuard.AmongOtherWindows(() => Find(_rootWindow(_display), 0));
-                return;
-            }
-            nuint root;
-            int x, y;
-            uint width, height, border, depth;
-            // Fails with BadDrawable, seen by the error guard, once the window is gone.
-            _getGeometry(_display, _window, &root, &x, &y, &width, &height, &border, &depth);
+            if (_window != 0 || _searchesLeft <= 0) return;
+            _searchesLeft--;
+            _window = XErrorGuard.AmongOtherWindows(() => Find(_rootWindow(_display), 0));
+            if (_window == 0) return;
+            _selectInput(_display, _window, StructureNotifyMask);
+            // Destroyed before it was watched: the request fails with BadWindow, seen by the error guard.
+            _sync(_display, 0);
+        }
+
+        /// <summary>Takes the next event off the connection's queue (one must be waiting).</summary>
+        public void TakeEvent()
+        {
+            XEvent e;
+            _nextEvent(_display, &e);
+            if (e.Type == DestroyNotify && e.Window == _window && _window != 0) Gone = true;
         }
 
         private nuint Find(nuint parent, int depth)
@@ -199,9 +226,24 @@ internal static class DisplayProbe
         }
     }
 
+    /// <summary>The head of an Xlib event, padded to its full size: a destroy notice names its window here.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct XEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public IntPtr Display;
+        public nuint Event;
+        public nuint Window;
+        private fixed long _rest[18];
+    }
+
     private sealed class NoHold : IDisplayHold
     {
         public static readonly NoHold Instance = new();
+
+        public bool WindowGone => false;
 
         public void Poll() { }
 

@@ -13,6 +13,10 @@ internal static partial class LargeBuffers
     /// <summary>Buffers from this size up are mapped on their own (glibc's starting value).</summary>
     public const int MappedFrom = 128 * 1024;
 
+    /// <summary>Free space at the heap's top kept for the next frames once the game runs (see <see cref="KeepFreedHeapForFrames"/>).</summary>
+    public const int KeptForFrames = 4 << 20;
+
+    private const int TrimThresholdParameter = -1;
     private const int MmapThresholdParameter = -3;
 
     /// <summary>True when the allocator took the fixed size; false where there is no glibc to tell.</summary>
@@ -22,6 +26,26 @@ internal static partial class LargeBuffers
         try
         {
             return SetAllocatorParameter(MmapThresholdParameter, MappedFrom) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Once the first frame is shown. Fixing the mapping size also fixes the size of free space at the heap's top
+    /// that glibc hands back (128 KiB), and a frame frees and takes again more than that: the heap shrank and grew
+    /// dozens of times a frame, each time a system call and pages the kernel zeroes again. Start-up keeps the small
+    /// size, so what it frees goes back before the first frame; the frames after it keep up to
+    /// <see cref="KeptForFrames"/>. True when the allocator took it.
+    /// </summary>
+    public static bool KeepFreedHeapForFrames()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            return SetAllocatorParameter(TrimThresholdParameter, KeptForFrames) == 1;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -165,8 +165,11 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         {
             if (_waiting is not { } prepared) return this;
             _waiting = null;
-            var texture = Raylib.LoadTextureFromImage(prepared.Atlas);
-            Raylib.UnloadImage(prepared.Atlas);
+            var atlas = prepared.Atlas;
+            if (atlas.Format == PixelFormat.UncompressedGrayscale && !CoverageTexture.IsSupported) GlyphAtlas.ToWhiteWithAlpha(ref atlas);
+            var texture = Raylib.LoadTextureFromImage(atlas);
+            Raylib.UnloadImage(atlas);
+            if (texture.Id != 0 && texture.Format == PixelFormat.UncompressedGrayscale) CoverageTexture.ReadAsAlpha(texture);
             if (texture.Id == 0)
             {
                 log.Write(LogLevel.Warning, "[Renderer] Cannot put a font on the GPU.");
@@ -188,7 +191,7 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
         }
     }
 
-    /// <summary>One face rasterised on the CPU: its glyphs, their places in the atlas, and the atlas with its mipmaps.</summary>
+    /// <summary>One face rasterised on the CPU: its glyphs' metrics, their places in the atlas, and the atlas with its mipmaps.</summary>
     internal sealed class PreparedFace
     {
         /// <summary>Pixels around each glyph in the atlas, as the window library's loader leaves them.</summary>
@@ -219,6 +222,12 @@ internal sealed unsafe class FontSet : ITextMeasurer, IDisposable
             Rectangle* recs;
             if (!GlyphAtlas.TryPack(glyphs, codepoints.Length, Padding, out var atlas, out recs))
                 atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, AtlasPixelSize, Padding, 0);
+            // Drawing needs only the atlas, the rectangles and the metrics: the glyphs' own pictures go now.
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Raylib.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = default;
+            }
             // Text is drawn from about twice down to a fifth of the atlas size: mipmaps keep the small sizes smooth.
             Raylib.ImageMipmaps(&atlas);
             return new PreparedFace(glyphs, recs, codepoints.Length, atlas);

@@ -45,10 +45,11 @@ internal static unsafe class GlyphAtlas
     }
 
     /// <summary>
-    /// The atlas of glyphs rasterised as grey levels, as the window library's fonts expect it: white with the glyph
-    /// as alpha, two bytes a pixel, and each glyph's rectangle in <paramref name="recs"/> (allocated by the window
-    /// library, which frees both with the font). False, with nothing allocated, when a glyph image is of another
-    /// format.
+    /// The atlas of glyphs rasterised as grey levels: one byte a pixel, each glyph's coverage (zero outside the
+    /// glyphs), and each glyph's rectangle in <paramref name="recs"/> (allocated by the window library, which frees
+    /// both with the font). The window library's fonts are white with the glyph as alpha: the GPU reads this atlas
+    /// that way (<see cref="CoverageTexture"/>), or it is widened to that first (<see cref="ToWhiteWithAlpha"/>).
+    /// False, with nothing allocated, when a glyph image is of another format.
     /// </summary>
     public static bool TryPack(GlyphInfo* glyphs, int count, int padding, out RaylibImage atlas, out Rectangle* recs)
     {
@@ -63,9 +64,8 @@ internal static unsafe class GlyphAtlas
         }
         var places = Layout(sizes, padding, out var height);
 
-        var pixels = (byte*)Raylib.MemAlloc((uint)(Width * height * 2));
-        // Every pixel white, and transparent outside the glyphs: smaller mipmap levels then blend towards white.
-        for (var p = 0; p < Width * height; p++) pixels[2 * p] = 255;
+        var pixels = (byte*)Raylib.MemAlloc((uint)(Width * height));
+        new Span<byte>(pixels, Width * height).Clear();
         recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {
@@ -74,8 +74,7 @@ internal static unsafe class GlyphAtlas
             recs[i] = new Rectangle(x, y, w, h);
             var source = (byte*)glyphs[i].Image.Data;
             for (var row = 0; row < h; row++)
-                for (var column = 0; column < w; column++)
-                    pixels[2 * ((y + row) * Width + x + column) + 1] = source[row * w + column];
+                new ReadOnlySpan<byte>(source + row * w, w).CopyTo(new Span<byte>(pixels + (y + row) * Width + x, w));
         }
         atlas = new RaylibImage
         {
@@ -83,8 +82,30 @@ internal static unsafe class GlyphAtlas
             Width = Width,
             Height = height,
             Mipmaps = 1,
-            Format = PixelFormat.UncompressedGrayAlpha,
+            Format = PixelFormat.UncompressedGrayscale,
         };
         return true;
+    }
+
+    /// <summary>
+    /// A one-byte atlas (mipmaps included) as the window library's own two-byte format: white, with the byte as
+    /// alpha. Only for a GPU that cannot be told to read the one byte that way.
+    /// </summary>
+    public static void ToWhiteWithAlpha(ref RaylibImage atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayscale || atlas.Data is null) return;
+        var bytes = 0;
+        for (int level = 0, w = atlas.Width, h = atlas.Height; level < atlas.Mipmaps; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            bytes += w * h;
+        var source = (byte*)atlas.Data;
+        var widened = (byte*)Raylib.MemAlloc((uint)(2 * bytes));
+        for (var p = 0; p < bytes; p++)
+        {
+            widened[2 * p] = 255;
+            widened[2 * p + 1] = source[p];
+        }
+        Raylib.MemFree(source);
+        atlas.Data = widened;
+        atlas.Format = PixelFormat.UncompressedGrayAlpha;
     }
 }

@@ -17,9 +17,18 @@ public static class GameSetup
 
     public static void RegisterScenes(World world)
     {
+        RegisterBuildList(world);
+        DailyQuestBootstrap.Install(world);
+    }
+
+    /// <summary>
+    /// The build list without the start-up check that the first scene holds the quest manager: for a host that opens
+    /// a scene of its own first, one that has no quest manager by design.
+    /// </summary>
+    public static void RegisterBuildList(World world)
+    {
         BoardLayers.Register();
         foreach (var scene in BuildList) world.Scenes.Register(scene);
-        DailyQuestBootstrap.Install(world);
     }
 
     /// <summary>The scene the game opens on, known before any world exists.</summary>

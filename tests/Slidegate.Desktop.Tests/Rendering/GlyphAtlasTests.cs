@@ -33,7 +33,7 @@ public sealed unsafe class GlyphAtlasTests
         Assert.Throws<ArgumentException>(() => GlyphAtlas.Layout([(GlyphAtlas.Width, 10)], Padding, out _));
 
     [Fact]
-    public void Packed_pixels_are_white_with_the_glyph_as_alpha_and_the_rectangles_point_at_them()
+    public void Packed_pixels_are_each_glyphs_coverage_one_byte_a_pixel_and_the_rectangles_point_at_them()
     {
         var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(2 * sizeof(GlyphInfo)));
         glyphs[0].Image = Grey(3, 2, 10);
@@ -42,7 +42,8 @@ public sealed unsafe class GlyphAtlasTests
         {
             Assert.True(GlyphAtlas.TryPack(glyphs, 2, Padding, out var atlas, out var recs));
             var pixels = (byte*)atlas.Data;
-            Assert.Equal(PixelFormat.UncompressedGrayAlpha, atlas.Format);
+            Assert.Equal(PixelFormat.UncompressedGrayscale, atlas.Format);
+            var inside = 0;
             for (var g = 0; g < 2; g++)
             {
                 var rec = recs[g];
@@ -50,13 +51,13 @@ public sealed unsafe class GlyphAtlasTests
                 Assert.Equal((glyphs[g].Image.Width, glyphs[g].Image.Height), ((int)rec.Width, (int)rec.Height));
                 for (var y = 0; y < rec.Height; y++)
                     for (var x = 0; x < rec.Width; x++)
-                    {
-                        var at = 2 * (((int)rec.Y + y) * atlas.Width + (int)rec.X + x);
-                        Assert.Equal((255, source[y * (int)rec.Width + x]), (pixels[at], pixels[at + 1]));
-                    }
+                        Assert.Equal(source[y * (int)rec.Width + x], pixels[((int)rec.Y + y) * atlas.Width + (int)rec.X + x]);
+                inside += (int)(rec.Width * rec.Height);
             }
-            // Outside the glyphs: white and clear.
-            Assert.Equal((255, 0), (pixels[2 * (atlas.Width * atlas.Height - 1)], pixels[2 * (atlas.Width * atlas.Height - 1) + 1]));
+            // Outside the glyphs: clear.
+            var covered = 0;
+            for (var p = 0; p < atlas.Width * atlas.Height; p++) if (pixels[p] != 0) covered++;
+            Assert.Equal(inside, covered);
             Raylib.UnloadImage(atlas);
             Raylib.MemFree(recs);
         }
@@ -66,6 +67,23 @@ public sealed unsafe class GlyphAtlasTests
             Raylib.UnloadImage(glyphs[1].Image);
             Raylib.MemFree(glyphs);
         }
+    }
+
+    [Fact]
+    public void Widened_to_the_window_librarys_format_every_mipmap_level_is_white_with_the_coverage_as_alpha()
+    {
+        var atlas = Grey(8, 4, 1);
+        Raylib.ImageMipmaps(ref atlas);
+        var levels = atlas.Mipmaps;
+        var bytes = Raylib.GetPixelDataSize(8, 4, PixelFormat.UncompressedGrayscale) + 4 * 2 + 2 * 1 + 1 * 1;
+        var coverage = new ReadOnlySpan<byte>(atlas.Data, bytes).ToArray();
+
+        GlyphAtlas.ToWhiteWithAlpha(ref atlas);
+
+        Assert.Equal((PixelFormat.UncompressedGrayAlpha, levels, 4), (atlas.Format, atlas.Mipmaps, levels));
+        var pixels = (byte*)atlas.Data;
+        for (var p = 0; p < coverage.Length; p++) Assert.Equal((255, coverage[p]), (pixels[2 * p], pixels[2 * p + 1]));
+        Raylib.UnloadImage(atlas);
     }
 
     [Fact]
