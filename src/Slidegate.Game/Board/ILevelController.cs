@@ -5,8 +5,8 @@ namespace Slidegate.Game.Board;
 /// <summary>
 /// What the board asks of the level controller while the level is played, beyond what it reports while building:
 /// whether the level has ended, the first touch that starts the clock, the gameplay buttons around a drag, a leaving
-/// bomb, and the event of every exit. The level controller implements it; the board finds it with
-/// <see cref="LevelController.Find"/>.
+/// bomb, and the event of every exit. The level controller implements it; a block reaches it through its
+/// <see cref="BlockContext"/>, which looks it up with <see cref="LevelController.Find"/>.
 /// </summary>
 internal interface ILevelController : ILevelBlockRegistry
 {

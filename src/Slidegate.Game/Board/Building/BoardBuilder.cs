@@ -14,7 +14,7 @@ namespace Slidegate.Game.Board.Building;
 /// the old board away. Counters and markers are turned back against the block's rotation so that they read the same
 /// way on every block.
 /// </summary>
-public sealed class BoardBuilder(BoardLooks looks, DragSwitch drag)
+internal sealed class BoardBuilder(BoardLooks looks, BlockContext blockContext)
 {
     // Templates (set by the scene through the board builder).
     public Template? floorPrefab;
@@ -228,6 +228,9 @@ public sealed class BoardBuilder(BoardLooks looks, DragSwitch drag)
 
             var position = BoardCoordinates.CellCenter(record.pivot.r, record.pivot.c, rows, cols, BoardCoordinates.BlockHeight);
             var blockObj = EngineObject.Instantiate(template, position, Rotations.Euler(0f, record.rotate, 0f));
+            var block = blockObj.GetComponent<MobileDraggableBlock>();
+            // Handed before anything else asks the block about its level.
+            if (block is not null) block.Context = blockContext;
             _boardObjects.Add(blockObj);
             controller?.RegisterBlock();
 
@@ -243,9 +246,8 @@ public sealed class BoardBuilder(BoardLooks looks, DragSwitch drag)
             ConfigureLock(blockObj, record);
             ConfigureKey(blockObj, record);
 
-            if (blockObj.GetComponent<MobileDraggableBlock>() is { } block)
+            if (block is not null)
             {
-                block.DragSwitch = drag;
                 block.blockColor = colorKey;
                 block.ConfigureMovementByEffects(record.effects);
                 block.ConfigureFreezeByEffects(record.effects);

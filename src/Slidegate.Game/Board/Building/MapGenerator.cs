@@ -18,7 +18,8 @@ namespace Slidegate.Game.Board.Building;
 /// here. Board objects are root objects of the scene. It wires its parts and keeps their named operations: reading
 /// and checking the level (<see cref="LevelLoad"/>), building the board (<see cref="BoardBuilder"/>), the looks of
 /// gates and blocks (<see cref="BoardLooks"/>), chain locks (<see cref="ChainLocks"/>), the level-1 hand
-/// (<see cref="LevelOneHand"/>) and the level's drag switch (<see cref="DragSwitch"/>).
+/// (<see cref="LevelOneHand"/>) and what its blocks read of the level (<see cref="Board.BlockContext"/>: the builder, the
+/// level's drag switch, the looks and the controller).
 /// </summary>
 [ExecutionOrder(ExecutionOrders.BoardBuilder)]
 public sealed class MapGenerator : Behaviour
@@ -44,7 +45,8 @@ public sealed class MapGenerator : Behaviour
 
     public MapGenerator()
     {
-        _board = new BoardBuilder(_looks, DragSwitch);
+        BlockContext = new BlockContext(this, new DragSwitch(), _looks, LevelController.Find);
+        _board = new BoardBuilder(_looks, BlockContext);
         _chains = new ChainLocks(StartRoutine);
     }
 
@@ -77,8 +79,8 @@ public sealed class MapGenerator : Behaviour
 
     public int MapLevel => mapLevel;
 
-    /// <summary>The level's drag switch, handed to every block built here.</summary>
-    public DragSwitch DragSwitch { get; } = new();
+    /// <summary>What every block built here reads of the level: this builder, the drag switch, the looks, the controller.</summary>
+    internal BlockContext BlockContext { get; }
 
     /// <summary>Block templates by lower-cased name; the first entry of a name wins.</summary>
     internal IReadOnlyDictionary<string, Template> BlockPrefabMap => _board.BlockTemplates;

@@ -23,7 +23,6 @@ public sealed class BlockTouchDrag
     private static readonly List<Collider> s_landingHits = [];
 
     private readonly MobileDraggableBlock block;
-    private readonly MapGenerator? generator;
     private readonly Rigidbody? rb;
     private readonly BlockCollisionChecker collisionChecker;
     private readonly BlockStepMovement movement;
@@ -44,11 +43,10 @@ public sealed class BlockTouchDrag
     /// <summary>Height at creation; a dragged block moves at this height.</summary>
     internal readonly float liftedY;
 
-    public BlockTouchDrag(MobileDraggableBlock block, MapGenerator? generator, Rigidbody? rb, BlockCollisionChecker collisionChecker,
+    public BlockTouchDrag(MobileDraggableBlock block, Rigidbody? rb, BlockCollisionChecker collisionChecker,
         BlockStepMovement movement, AutoSnapHandler autoSnapHandler)
     {
         this.block = block;
-        this.generator = generator;
         this.rb = rb;
         this.collisionChecker = collisionChecker;
         this.movement = movement;
@@ -62,14 +60,16 @@ public sealed class BlockTouchDrag
 
     private Transform Transform => block.Transform;
 
-    private DragSwitch Switch => block.DragSwitch;
+    // Read through the block each time: the board builder hands the block its context after this part is made.
+    private BlockContext Context => block.Context;
+
+    private DragSwitch Switch => Context.Drag;
 
     /// <summary>One frame of touches for the block.</summary>
     public void Update()
     {
         if (block.IsLeaving) return;
-        var controller = LevelController.Find();
-        if (controller is { isGameEnded: true })
+        if (Context.Controller is { isGameEnded: true })
         {
             // A drag held over the end of the level would come back after a revive with a stale finger.
             if (isDragging) ForceCancelDrag();
@@ -120,10 +120,12 @@ public sealed class BlockTouchDrag
         // belongs to it: the block behind it neither moves nor starts the level's clock.
         if (UiSystem.For(block.GameObject.World).IsPointerOverUI(touch.Position)) return;
 
-        var controller = LevelController.Find();
+        var context = Context;
+        var controller = context.Controller;
         controller?.StartGameOnBlockTouch();
         // The level-1 hand stops and hides once a block is touched.
-        if (generator.Exists()) generator.HideHandTooltip();
+        var builder = context.Builder;
+        if (builder.Exists()) builder.HideHandTooltip();
 
         activeTouchId = touch.FingerId;
         isDragging = true;
@@ -198,9 +200,7 @@ public sealed class BlockTouchDrag
         isDragging = false;
         activeTouchId = -1;
         SetOutline(false);
-        var controller = LevelController.Find();
-        if (controller is null) return;
-        controller.SetGameplayButtonsInteractable(true);
+        Context.Controller?.SetGameplayButtonsInteractable(true);
     }
 
     /// <summary>
@@ -209,12 +209,13 @@ public sealed class BlockTouchDrag
     /// </summary>
     public void TryAutoExitDuringDrag()
     {
-        if (!isDragging || !generator.Exists())
+        var builder = Context.Builder;
+        if (!isDragging || !builder.Exists())
         {
             autoSnapHandler.Reset();
             return;
         }
-        if (!BlockExitCheck.CanExitAll(block, generator.gates, generator.gridMap, block.mapRows, block.mapCols))
+        if (!BlockExitCheck.CanExitAll(block, builder.gates, builder.gridMap, block.mapRows, block.mapCols))
         {
             autoSnapHandler.Reset();
             return;
@@ -274,7 +275,7 @@ public sealed class BlockTouchDrag
         RestoreColliders();
         Switch.Release(block);
         if (!held) return;
-        var controller = LevelController.Find();
+        var controller = Context.Controller;
         if (controller is { isGameEnded: false }) controller.SetGameplayButtonsInteractable(true);
     }
 

@@ -51,8 +51,10 @@ public sealed class MobileDraggableBlock : Behaviour
     /// <summary>Lower-case colour name.</summary>
     public string? blockColor;
 
-    /// <summary>The scene's board builder, found once at creation: the one way the block and its parts reach it.</summary>
-    internal MapGenerator? mGenerator;
+#pragma warning disable IDE1006 // the name the block has always shown its board builder by
+    /// <summary>The board builder of the block's level, read from its context.</summary>
+    internal MapGenerator? mGenerator => Context.Builder;
+#pragma warning restore IDE1006
 
     /// <summary>Hold time in milliseconds before a block dragged onto its exit leaves by itself.</summary>
     public float autoSnapHoldMs = 1f;
@@ -63,8 +65,8 @@ public sealed class MobileDraggableBlock : Behaviour
     /// <summary>The block carries a key for chained blocks.</summary>
     public bool HasKey { get; private set; }
 
-    // Made with the block and owned by it.
-    internal AutoSnapHandler autoSnapHandler = new(1f);
+    // Made with the block and owned by it; its parts are handed these, not copies.
+    internal AutoSnapHandler? autoSnapHandler;
     internal readonly BlockStatusHandler statusHandler = new();
     internal BlockCollisionChecker? collisionChecker;
     internal BlockExitHandler? exitHandler;
@@ -72,8 +74,11 @@ public sealed class MobileDraggableBlock : Behaviour
     internal BlockStepMovement? movement;
     private BlockTouchDrag? _drag;
 
+    private BlockContext? _context;
+
     // The controller whose exit event this block listens to while enabled.
     private ILevelController? _exitSource;
+    private bool _isEnabled;
 
     public BlockStatusHandler StatusHandler => statusHandler;
 
@@ -102,7 +107,6 @@ public sealed class MobileDraggableBlock : Behaviour
 
     protected override void Awake()
     {
-        mGenerator = FindFirstObjectByType<MapGenerator>();
         foreach (var o in GetComponentsInChildren<MeshOutline>())
         {
             o.Enabled = false;
@@ -134,31 +138,64 @@ public sealed class MobileDraggableBlock : Behaviour
         // Chain visuals are drawn by the key arrivals, not here.
         statusHandler.OnChainLockChanged += _ => { };
         collisionChecker = new BlockCollisionChecker(GameObject, rb);
-        exitHandler = new BlockExitHandler(this, mGenerator);
+        exitHandler = new BlockExitHandler(this);
         movement = new BlockStepMovement(collisionChecker);
-        _drag = new BlockTouchDrag(this, mGenerator, rb, collisionChecker, movement, autoSnapHandler);
+        _drag = new BlockTouchDrag(this, rb, collisionChecker, movement, autoSnapHandler);
+    }
+
+    /// <summary>
+    /// What the block and its parts read of their level: the board builder, the drag switch, the looks and the
+    /// controller. The board builder hands it right after making the block; a block made any other way takes the
+    /// scene's the first time it needs one.
+    /// </summary>
+    internal BlockContext Context
+    {
+        get => _context ?? Adopt(BlockContext.ForScene(GameObject.World));
+        set => Adopt(value);
+    }
+
+    private BlockContext Adopt(BlockContext context)
+    {
+        _context = context;
+        // The block is enabled inside its creation, before the builder hands it the context.
+        if (_isEnabled) ListenToExits();
+        return context;
     }
 
     protected override void Update() => _drag?.Update();
 
     protected override void OnEnable()
     {
-        _exitSource = LevelController.Find();
-        if (_exitSource is not null) _exitSource.OnBlockExited += HandleOtherBlockExited;
+        _isEnabled = true;
+        if (_context is not null) ListenToExits();
     }
 
     protected override void OnDisable()
     {
-        if (_exitSource is not null) _exitSource.OnBlockExited -= HandleOtherBlockExited;
-        _exitSource = null;
+        _isEnabled = false;
+        StopListeningToExits();
         ReleaseSharedDragIfHeld();
     }
 
     protected override void OnDestroy() => ReleaseSharedDragIfHeld();
 
+    private void ListenToExits()
+    {
+        StopListeningToExits();
+        _exitSource = _context?.Controller;
+        if (_exitSource is not null) _exitSource.OnBlockExited += HandleOtherBlockExited;
+    }
+
+    private void StopListeningToExits()
+    {
+        if (_exitSource is not null) _exitSource.OnBlockExited -= HandleOtherBlockExited;
+        _exitSource = null;
+    }
+
+    // A block that never had a context never took the drag.
     private void ReleaseSharedDragIfHeld()
     {
-        if (DragSwitch.Release(this)) LevelController.Find()?.SetGameplayButtonsInteractable(true);
+        if (_context is { } context && context.Drag.Release(this)) context.Controller?.SetGameplayButtonsInteractable(true);
     }
 
     /// <summary>
@@ -229,16 +266,16 @@ public sealed class MobileDraggableBlock : Behaviour
     /// <summary>The last thaw step: the ice comes off, the block takes its colours again and the count goes.</summary>
     public void HandleFullyUnfrozen()
     {
-        var generator = mGenerator.OrNone();
-        generator?.RemoveFreezeMaterial(GameObject);
+        var looks = Context.Looks;
+        looks?.RemoveFreezeMaterial(GameObject);
         GetComponent<IceShatterEffect>()?.Play();
-        if (generator is not null)
+        if (looks is not null)
         {
             var flags = GetComponent<BlockVisualFlags>();
             if (flags is { marked: true })
-                generator.ApplyMobileCrystalColors(GameObject, flags.colorKey?.ToLowerInvariant(), 0.6f, 1f, true);
+                looks.ApplyMobileCrystalColors(GameObject, flags.colorKey?.ToLowerInvariant(), 0.6f, 1f, true);
             else
-                generator.ApplyColorBlock(GameObject, blockColor?.ToLowerInvariant());
+                looks.ApplyColorBlock(GameObject, blockColor?.ToLowerInvariant());
         }
         if (counterTf.Exists())
         {
@@ -336,12 +373,8 @@ public sealed class MobileDraggableBlock : Behaviour
 
     // ---- the level's drag switch ----
 
-    /// <summary>The drag switch of the level the block was built in (its own until the board builder hands it one).</summary>
-    internal DragSwitch DragSwitch { get; set; } = new();
-
-    /// <summary>The switch of the level being played: the board builder's of the current world, none outside a level.</summary>
-    private static DragSwitch? LevelSwitch =>
-        MapGenerator.Instance is { } builder && ReferenceEquals(builder.GameObject.World, World.Current) ? builder.DragSwitch : null;
+    /// <summary>The switch of the level being played in the current world; none outside a level.</summary>
+    private static DragSwitch? LevelSwitch => BlockContext.OfLevel(World.Current)?.Drag;
 
     /// <summary>Master switch of the level; while it is off no block starts or continues a drag.</summary>
     public static bool GlobalDragEnabled => LevelSwitch?.Enabled ?? true;

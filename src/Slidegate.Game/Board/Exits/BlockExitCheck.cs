@@ -120,6 +120,7 @@ public static class BlockExitCheck
         if (dir == default || grid is null) return false;
         // Colours compare ignoring case, so the block's name is used as it is.
         var color = block.blockColor;
+        var gates = block.Context.Builder?.gates;
         foreach (var cell in block.GetOccupiedCells())
         {
             int x = cell.X, y = cell.Y;
@@ -132,7 +133,7 @@ public static class BlockExitCheck
                 var value = row is not null && x < row.Length ? row[x] : GridValue.Outside;
                 if (value == GridValue.Gate)
                 {
-                    var g = FindGateAtCell(y, x, color);
+                    var g = FindGateAtCell(gates, y, x, color);
                     if (g is null || IsGateFrozen(g)) return false;
                     continue;
                 }
@@ -163,10 +164,13 @@ public static class BlockExitCheck
         return false;
     }
 
-    /// <summary>The first gate of the board, in document order, of that colour (any case) with a cell at (r, c).</summary>
-    public static Gate? FindGateAtCell(int r, int c, string? color)
+    /// <summary>The first gate of the level being played, in document order, of that colour (any case) with a cell at (r, c).</summary>
+    public static Gate? FindGateAtCell(int r, int c, string? color) =>
+        FindGateAtCell(BlockContext.OfLevel(World.Current)?.Builder?.gates, r, c, color);
+
+    /// <summary>The first of <paramref name="gates"/>, in their order, of that colour (any case) with a cell at (r, c).</summary>
+    internal static Gate? FindGateAtCell(Gate[]? gates, int r, int c, string? color)
     {
-        var gates = MapGenerator.Instance?.gates;
         if (gates is null) return null;
         foreach (var gate in gates)
         {

@@ -61,7 +61,7 @@ public sealed class BlockExitEffect : Behaviour
         if (direction.LengthSquared() < 1e-10f) return;
         hasPlayed = true;
         var block = GetComponent<MobileDraggableBlock>();
-        block?.DragSwitch.Release(block);
+        block?.Context.Drag.Release(block);
         Play(direction, duration);
     }
 

@@ -8,16 +8,19 @@ using Slidegate.Game.Progress.DailyQuests;
 namespace Slidegate.Game.Board.Exits;
 
 /// <summary>
-/// One block's exit attempt and its gate searches. Owned by the block. Once an attempt has succeeded the block is
-/// leaving: a second attempt does nothing, so frozen gates, keys and quest reports count each exit once.
+/// One block's exit attempt and its gate searches. Owned by the block; it reaches the board builder and the level
+/// controller through the block's context. Once an attempt has succeeded the block is leaving: a second attempt does
+/// nothing, so frozen gates, keys and quest reports count each exit once.
 /// </summary>
-public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? generator)
+public sealed class BlockExitHandler(MobileDraggableBlock block)
 {
     /// <summary>Seconds the exit effect's slide takes.</summary>
     public const float ExitEffectSeconds = 0.4f;
 
     private readonly MobileDraggableBlock block = block;
-    private readonly MapGenerator? generator = generator;
+
+    // Read each time: the board builder hands the block its context after the block made this handler.
+    private MapGenerator? Builder => block.Context.Builder;
 
     /// <summary>An exit attempt has succeeded.</summary>
     public bool HasExited { get; private set; }
@@ -29,6 +32,7 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
     /// </summary>
     public void TryExit(Vector3 position, Action? onExitSuccess)
     {
+        var generator = Builder;
         if (HasExited || !generator.Exists()) return;
         if (GetMatchingExitGate() is not { } gate) return;
         if (FindGateSceneObject(gate) is not { } gateObject) return;
@@ -36,7 +40,7 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
 
         HasExited = true;
         // The one place a leaving bomb stops counting, before anything of the exit can take time.
-        LevelController.Find()?.RemoveBombsOf(block.Transform);
+        block.Context.Controller?.RemoveBombsOf(block.Transform);
         generator.DecreaseAllFrozenGates();
         if (block.HasKey && KeyLockFxManager.Instance is { } keys)
         {
@@ -64,6 +68,7 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
     /// </summary>
     public Gate? GetMatchingExitGate()
     {
+        var generator = Builder;
         if (!generator.Exists() || generator.gates is null) return null;
         var color = block.blockColor?.ToLowerInvariant();
         foreach (var gate in generator.gates)
@@ -86,6 +91,7 @@ public sealed class BlockExitHandler(MobileDraggableBlock block, MapGenerator? g
     /// </summary>
     public string? GetNearestGateDirection()
     {
+        var generator = Builder;
         if (!generator.Exists() || generator.gates is null) return null;
         var color = block.blockColor?.ToLowerInvariant();
         Gate? best = null;

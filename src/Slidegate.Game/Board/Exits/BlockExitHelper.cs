@@ -1,5 +1,4 @@
 using Slidegate.Engine;
-using Slidegate.Game.Board.Building;
 using Slidegate.Game.Board.Dragging;
 
 namespace Slidegate.Game.Board.Exits;
@@ -14,7 +13,7 @@ public static class BlockExitHelper
     public static Vector3 GetExitDirection(this MobileDraggableBlock block)
     {
         var color = block.blockColor?.ToLowerInvariant();
-        var gate = EngineObject.FindFirstObjectByType<MapGenerator>()?.gates?
+        var gate = block.Context.Builder?.gates?
             .FirstOrDefault(g => g is not null && g.color?.ToLowerInvariant() == color);
         if (gate is null)
         {
