@@ -71,8 +71,13 @@ public static class DesktopGame
         // Opening the window is the longest wait before the first frame, and it must happen on this thread: the
         // save, the services, the world and the first scene are made on another one meanwhile.
         var resources = FolderResourceProvider.ForApplication();
-        // Before the window library is first used, on any thread: it reports only what went wrong.
+        // Before the window library is first used, on any thread: it reports only what went wrong, into the log.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowLibraryLog.Install(log, why =>
+        {
+            log.Write(LogLevel.Error, $"[Desktop] No window: the window library could not open it ({why}).");
+            console.WriteLine(NoWindowMessage($"the window library could not open it ({why})"));
+        });
         var fontsReady = Task.Run(() => FontSet.Rasterize(resources, log));
         var starting = Task.Run(() => StartGame(dataFolder, resources, log, options, scene, fontsReady));
         // Before the first X call: Xlib's own handler would end the process with code 1 when the server goes away.
@@ -94,8 +99,7 @@ public static class DesktopGame
                 starting.Result.World.Dispose();
                 starting.Result.Pictures.Dispose();
             }
-            console.WriteLine($"slidegate: cannot open a window: {why}. A graphical desktop is needed " +
-                "(on a headless Linux machine, run the game under Xvfb with DISPLAY set).");
+            console.WriteLine(NoWindowMessage(why));
             return Program.ExitNoWindow;
         }
         StartedGame started;
@@ -220,6 +224,10 @@ public static class DesktopGame
         }
     }
 
+    private static string NoWindowMessage(string why) =>
+        $"slidegate: cannot open a window: {why}. A graphical desktop is needed " +
+        "(on a headless Linux machine, run the game under Xvfb with DISPLAY set).";
+
     private static bool OpenWindow(DesktopOptions options, ILog log, out IDisplayHold display, out string why)
     {
         if (DisplayProbe.WhyNoWindow(out display) is { } reason)
@@ -250,7 +258,7 @@ public static class DesktopGame
         // signal nor a lost display is answered; the loop itself pauses the game instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.AlwaysRunWindow
             | (VSync ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        WindowLibraryLog.WhileOpening(() => Raylib.InitWindow(options.Width, options.Height, Title));
         if (!Raylib.IsWindowReady())
         {
             log.Write(LogLevel.Error, $"[Desktop] No window: {why}.");

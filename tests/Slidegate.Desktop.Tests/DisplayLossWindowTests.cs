@@ -58,4 +58,20 @@ public sealed class DisplayLossWindowTests : IDisposable
         Assert.True(outcome.ExitCode == Program.ExitNoWindow, $"exit code {outcome.ExitCode}: {outcome.Errors}");
         Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
     }
+
+    [Fact]
+    public async Task A_display_gone_between_its_check_and_the_window_librarys_own_connection_ends_the_game_with_the_no_window_code()
+    {
+        Assert.SkipWhen(OwnXServer.XvfbPath is null, "Xvfb is not installed.");
+        // The game's first connection is its own check of the display; the second is the window library's.
+        _server = await OwnXServer.StartAsync(noReset: false);
+        using var losing = LosingXServer.AtConnection(_server.Display, connection: 2);
+
+        var outcome = await GameProcess.RunAsync(new Dictionary<string, string?> { ["DISPLAY"] = losing.Display },
+            "--data-dir", _data, "--frames", "100000");
+
+        Assert.True(outcome.ExitCode == Program.ExitNoWindow, $"exit code {outcome.ExitCode}: {outcome.Errors}");
+        Assert.Contains("slidegate: cannot open a window", outcome.Errors);
+        Assert.Empty(Directory.GetFiles(_data, "settings.json.corrupt-*"));
+    }
 }

@@ -15,6 +15,7 @@ internal sealed class LosingXServer : IDisposable
     private readonly List<Socket> _open = [];
     private readonly Lock _gate = new();
     private int _writesLeft;
+    private int _connectionsLeft = int.MaxValue;
     private bool _lost;
 
     /// <param name="server">The real server's display, such as ":12".</param>
@@ -33,6 +34,10 @@ internal sealed class LosingXServer : IDisposable
         _ = AcceptAsync();
     }
 
+    /// <summary>A display that goes away as the game opens its <paramref name="connection"/>-th connection to it.</summary>
+    public static LosingXServer AtConnection(string server, int connection) =>
+        new(server, writes: int.MaxValue) { _connectionsLeft = connection };
+
     public string Display { get; }
 
     private async Task AcceptAsync()
@@ -42,6 +47,12 @@ internal sealed class LosingXServer : IDisposable
             while (true)
             {
                 var game = await _listener.AcceptAsync();
+                if (Interlocked.Decrement(ref _connectionsLeft) == 0)
+                {
+                    game.Dispose();
+                    Lose();
+                    break;
+                }
                 var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
                 await server.ConnectAsync(new UnixDomainSocketEndPoint(_server));
                 lock (_gate)
