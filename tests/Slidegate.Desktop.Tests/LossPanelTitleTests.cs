@@ -1,8 +1,6 @@
-using Slidegate.Desktop.Rendering;
 using Slidegate.Engine;
 using Slidegate.Engine.UI;
 using Slidegate.Game.Play;
-using Slidegate.Game.Scenes;
 
 namespace Slidegate.Desktop.Tests;
 
@@ -20,22 +18,7 @@ public sealed class LossPanelTitleTests
     [InlineData(540, 960)]
     public void Every_loss_panel_title_keeps_clear_of_its_cards_sides(int width, int height)
     {
-        var resources = FolderResourceProvider.ForApplication();
-        using var fonts = new FontSet(FontSet.Rasterize(resources, new CapturingLog()), new CapturingLog());
-        var settings = new SettingsData();
-        settings.Ints["CurrentLevel"] = 25;
-        using var host = new HeadlessHost(new HeadlessOptions
-        {
-            Resources = resources,
-            InitialSettings = settings,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            Scenes = GameSetup.BuildList,
-            RethrowCallbackExceptions = false,
-        });
-        UiSystem.For(host.World).TextMeasurer = fonts;
-        host.LoadScene(MainScene.Name);
-        host.StepFrames(2);
+        using var level = new LevelSceneWithFonts(width, height);
 
         var panels = EngineObject.FindObjectsByType<LevelPanel>(includeInactive: true)
             .Where(p => p.GameObject.Transform.Parent?.GameObject.Name == "LossCanvas").ToList();
@@ -43,20 +26,14 @@ public sealed class LossPanelTitleTests
         foreach (var panel in panels)
         {
             panel.Show();
-            host.StepSeconds(0.8f);
+            level.Host.StepSeconds(0.8f);
             var card = panel.content!.GetComponent<RectTransform>()!;
             var title = panel.titleContent!.GetComponentInChildren<TextLabel>()!;
-            var line = Assert.Single(title.GetLayout().Lines);
-            var left = CardX(card, title, line.TopLeft);
-            var right = CardX(card, title, line.TopLeft + new Vector2(line.Width, 0f));
+            var (left, right) = LevelSceneWithFonts.LineEnds(card, title);
             var half = card.Rect.Width / 2f;
             Assert.True(left >= -half + Margin && right <= half - Margin,
                 $"{panel.GameObject.Name}'s \"{title.Text}\" runs from {left:0} to {right:0} on a card of ±{half:0}");
             panel.HideImmediate();
         }
     }
-
-    /// <summary>A point of the label's space, as x in the card's own space (its centre at 0).</summary>
-    private static float CardX(RectTransform card, TextLabel label, Vector2 local) =>
-        card.Transform.InverseTransformPoint(new Vector3(label.RectTransform.LocalPointToScreenPoint(local), 0f)).X;
 }
